@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace CurveStrike.Host;
+
+/// <summary>The command line, parsed and checked; a bad argument gives one clear message.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public int? Seed { get; private set; }
+    public string? SaveDir { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int Levels { get; private set; }
+    public string? SceneName { get; private set; }
+    public bool CheckTables { get; private set; }
+    public string? TablesDir { get; private set; }
+    public bool Verbose { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        CurveStrike — a casual 3D football-shooting race.
+
+        usage: CurveStrike [options]
+
+          --headless          no window, no audio device; the virtual clock runs as fast as it can
+          --frames N          stop after N frames
+          --seed N            seed of the random source (default: from the clock, and logged)
+          --save-dir DIR      where the preference store, the log and screenshots go
+          --screenshot FILE   in a window, save a PNG of the last frame before exiting
+          --autoplay          a bot plays the human player through the same pointer input a person uses
+          --levels N          stop after N finished levels and print one result line per level
+          --scene NAME        start a named showcase scene instead of the game
+          --check-tables      load every table, print one line per table with its record count, exit
+          --tables DIR        load the table files from DIR instead of the built-in content
+          --verbose           also print the log to the console
+          --help              this text
+
+        controls: press, drag sideways and release the left mouse button to curl a shot;
+                  Escape is the back key; F11 toggles full screen; F3 the frame-rate overlay; F12 the log viewer.
+        """;
+
+    /// <summary>Parses arguments; on failure returns null and sets the one-line error.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"option {a} needs a value");
+                return args[++i];
+            }
+            int Count(bool allowZero)
+            {
+                var v = Value();
+                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || (!allowZero && n == 0))
+                    throw new FormatException($"option {a} needs a {(allowZero ? "non-negative" : "positive")} whole number, not '{v}'");
+                return n;
+            }
+            try
+            {
+                switch (a)
+                {
+                    case "--headless": o.Headless = true; break;
+                    case "--frames": o.Frames = Count(false); break;
+                    case "--seed":
+                        var s = Value();
+                        if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                            throw new FormatException($"option --seed needs a whole number, not '{s}'");
+                        o.Seed = seed;
+                        break;
+                    case "--save-dir": o.SaveDir = Value(); break;
+                    case "--screenshot": o.Screenshot = Value(); break;
+                    case "--autoplay": o.Autoplay = true; break;
+                    case "--levels": o.Levels = Count(false); break;
+                    case "--scene": o.SceneName = Value(); break;
+                    case "--check-tables": o.CheckTables = true; break;
+                    case "--tables": o.TablesDir = Value(); break;
+                    case "--verbose": o.Verbose = true; break;
+                    case "--help" or "-h" or "/?": o.Help = true; break;
+                    default: throw new FormatException($"unknown option '{a}' (try --help)");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+        if (o.Screenshot != null && o.Headless)
+        {
+            error = "--screenshot needs a window; leave out --headless";
+            return null;
+        }
+        return o;
+    }
+}

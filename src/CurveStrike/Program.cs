@@ -1,0 +1,79 @@
+using CurveStrike.Content.Showcase;
+using CurveStrike.Engine;
+
+namespace CurveStrike.Host;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = LaunchOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"CurveStrike: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine("showcase scenes:");
+            foreach (var s in Showcases.All) Console.WriteLine($"  {s.Name,-14} {s.Description}");
+            return 0;
+        }
+
+        try
+        {
+            return Run(options);
+        }
+        catch (StartupException e)
+        {
+            Console.Error.WriteLine($"CurveStrike: {e.Message}");
+            return e.ExitCode;
+        }
+        finally
+        {
+            Log.Close();
+        }
+    }
+
+    private static int Run(LaunchOptions options)
+    {
+        var saveDir = SaveLocation.Resolve(options.SaveDir);
+        Log.Verbose = options.Verbose;
+        Log.OpenFile(Path.Combine(saveDir, "curvestrike.log"));
+        var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+        Log.Info($"CurveStrike starting; seed {seed}; save folder {saveDir}");
+
+        Prefs.Store = PreferenceStore.Open(Path.Combine(saveDir, "prefs.json"));
+        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+        var headless = options.Headless || options.CheckTables;
+        if (!headless && !WindowHost.DisplayAvailable())
+            throw new StartupException("no display found (DISPLAY is not set); use --headless or run under xvfb-run", 3);
+
+        using var scene = new Scene(seed, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        var launch = new Launch(options, scene, saveDir, headless);
+        GameStartup.Prepare(launch);
+        if (launch.ExitCode is { } early) return early;
+
+        if (options.SceneName != null)
+        {
+            var showcase = Showcases.Find(options.SceneName)
+                           ?? throw new StartupException($"unknown scene '{options.SceneName}'; scenes: {string.Join(", ", Showcases.All.Select(s => s.Name))}", 2);
+            showcase.Build(scene);
+        }
+        else
+        {
+            GameStartup.Start(launch);
+        }
+
+        Engine.Host host = headless ? new HeadlessHost(scene) : new WindowHost(scene) { ScreenshotPath = options.Screenshot };
+        host.MaxFrames = options.Frames;
+        host.Quitting += _ => Prefs.Save();
+        launch.Host = host;
+        GameStartup.BeforeRun(launch);
+        host.Run();
+        Log.Info($"CurveStrike stopped after {host.FramesRun} frames.");
+        return launch.ExitCode ?? 0;
+    }
+}

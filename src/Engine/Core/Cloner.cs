@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace CurveStrike.Engine;
+
+/// <summary>
+/// Deep copy of a hierarchy: every object, transform and component is copied; fields that refer into the
+/// original hierarchy are pointed at the copy, lists and arrays are copied so the copy owns them, delegates bound
+/// to copied components are rebound, everything else (meshes, materials, textures, tables) is shared.
+/// </summary>
+internal static class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _fields = new();
+
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation) =>
+        Instantiate(original, parent, position, rotation, out _);
+
+    public static SceneObject Instantiate(SceneObject original, Transform? parent, Vector3? position, Quaternion? rotation, out CloneMap map)
+    {
+        if (original.IsDestroyed) throw new InvalidOperationException($"Cannot instantiate destroyed '{original.Name}'.");
+        var scene = parent?.SceneObject.Scene ?? Scene.Current
+                    ?? throw new InvalidOperationException("No current scene to instantiate into.");
+        map = new CloneMap();
+        var copies = new List<(Component original, Component copy)>();
+        var root = CopyHierarchy(original, null, map, copies, isRoot: true);
+
+        foreach (var (o, c) in copies) RemapFields(c, map);
+        foreach (var (o, c) in copies) c.OnCloned(o, map);
+
+        if (position.HasValue || rotation.HasValue)
+        {
+            // The pose given is a world pose; resolve it against the parent before entering the scene.
+            var parentRot = parent?.Rotation ?? Quaternion.Identity;
+            if (rotation.HasValue) root.Transform.LocalRotation = Quaternion.Inverse(parentRot) * rotation.Value;
+            if (position.HasValue) root.Transform.LocalPosition = parent == null ? position.Value : parent.InverseTransformPoint(position.Value);
+        }
+        root.EnterScene(scene, parent);
+        return root;
+    }
+
+    private static SceneObject CopyHierarchy(SceneObject source, Transform? parent, CloneMap map,
+        List<(Component, Component)> copies, bool isRoot)
+    {
+        var name = isRoot ? source.Name + "(Clone)" : source.Name;
+        var copy = SceneObject.CreateTemplate(name);
+        copy.Tag = source.Tag;
+        copy.SetLayerRaw(source.Layer);
+        copy.SetActiveSelfRaw(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map.Add(source, copy);
+        map.Add(source.Transform, copy.Transform);
+        if (parent != null) copy.Transform.SetParentRaw(parent);
+
+        foreach (var c in source.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var cc = c.ShallowCopy();
+            cc.Flags = ComponentFlags.None;
+            cc.UpdateSlot = cc.FixedSlot = cc.LateSlot = -1;
+            cc.SceneObject = copy;
+            copy.AttachComponent(cc);
+            map.Add(c, cc);
+            copies.Add((c, cc));
+        }
+
+        foreach (var child in source.Transform.ChildList)
+            CopyHierarchy(child.SceneObject, copy.Transform, map, copies, isRoot: false);
+        return copy;
+    }
+
+    private static void RemapFields(Component copy, CloneMap map)
+    {
+        foreach (var f in FieldsOf(copy.GetType()))
+        {
+            var value = f.GetValue(copy);
+            if (value == null) continue;
+            var remapped = RemapValue(value, f.FieldType, map);
+            if (!ReferenceEquals(remapped, value)) f.SetValue(copy, remapped);
+        }
+    }
+
+    private static object? RemapValue(object value, Type declared, CloneMap map)
+    {
+        switch (value)
+        {
+            case SceneObject or Transform or Component:
+                return map.MapObject(value);
+            case Delegate d:
+                return RemapDelegate(d, map);
+            case Array array:
+            {
+                var copy = (Array)array.Clone();
+                var element = array.GetType().GetElementType()!;
+                if (IsReferenceLike(element))
+                    for (var i = 0; i < copy.Length; i++)
+                    {
+                        var e = copy.GetValue(i);
+                        if (e != null) copy.SetValue(RemapValue(e, element, map), i);
+                    }
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                var element = value.GetType().GetGenericArguments()[0];
+                var remap = IsReferenceLike(element);
+                foreach (var e in list) copy.Add(remap && e != null ? RemapValue(e, element, map) : e);
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+
+    private static bool IsReferenceLike(Type t) =>
+        typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||
+        typeof(Component).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || t == typeof(object);
+
+    private static Delegate? RemapDelegate(Delegate d, CloneMap map)
+    {
+        Delegate? result = null;
+        foreach (var part in d.GetInvocationList())
+        {
+            var target = part.Target;
+            var mapped = target != null && map.Contains(target)
+                ? Delegate.CreateDelegate(part.GetType(), map.MapObject(target), part.Method)
+                : part;
+            result = Delegate.Combine(result, mapped);
+        }
+        return result;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string)
+                    && !f.FieldType.IsValueType)
+                    list.Add(f);
+        return list.ToArray();
+    });
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+
+namespace CurveStrike.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The scene calls the lifecycle methods a subclass overrides:
+/// Awake once when the object first becomes active, OnEnable / OnDisable as it goes live and dark,
+/// Start once before its first update, then Update, FixedUpdate (each physics step) and LateUpdate,
+/// OnDestroy when destroyed and OnApplicationQuit when the application ends.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal ComponentFlags Flags;
+    internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
+
+    /// <summary>The object this component is on.</summary>
+    public SceneObject SceneObject { get; internal set; } = null!;
+
+    /// <summary>The transform of the object this component is on.</summary>
+    public Transform Transform => SceneObject.Transform;
+
+    /// <summary>Shortcut for the object's name.</summary>
+    public string Name => SceneObject.Name;
+
+    /// <summary>Shortcut for the object's tag.</summary>
+    public string Tag => SceneObject.Tag;
+
+    /// <summary>Whether the component takes part in the update; disabling calls OnDisable when it was live.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            SceneObject.Scene?.ComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
+
+    /// <summary>True once the component (or its object) has been destroyed.</summary>
+    public bool IsDestroyed => (Flags & ComponentFlags.Destroyed) != 0;
+
+    /// <summary>True when the reference is non-null and not destroyed.</summary>
+    public static bool IsAlive(Component? c) => c != null && !c.IsDestroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Raised after a physics step when this object's collider starts touching another body.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Raised after a physics step when a trigger and a body start to overlap (on both sides).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>
+    /// Called on the copy after <see cref="SceneObject.Instantiate(SceneObject, Transform?)"/> has copied fields and
+    /// remapped references; override to deep-copy private state the generic copy must not share.
+    /// </summary>
+    protected internal virtual void OnCloned(Component original, CloneMap map) { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component!);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+    public bool CompareTag(string tag) => SceneObject.Tag == tag;
+
+    /// <summary>Starts a coroutine owned by this component; it runs to its first yield at once.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        var scene = SceneObject.Scene ?? throw new InvalidOperationException("A template cannot run coroutines.");
+        return scene.Coroutines.Start(this, routine);
+    }
+
+    /// <summary>Stops one coroutine of this component.</summary>
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine != null) SceneObject.Scene?.Coroutines.Stop(coroutine);
+    }
+
+    /// <summary>Stops every coroutine this component owns.</summary>
+    public void StopAllCoroutines() => SceneObject.Scene?.Coroutines.StopAll(this);
+
+    internal Component ShallowCopy() => (Component)MemberwiseClone();
+
+    public override string ToString() => $"{SceneObject?.Name} ({GetType().Name})";
+}
+
+[Flags]
+internal enum ComponentFlags
+{
+    None = 0,
+    Awoken = 1,
+    Started = 2,
+    Live = 4,
+    Destroyed = 8,
+    StartPending = 16,
+}

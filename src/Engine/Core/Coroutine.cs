@@ -1,0 +1,168 @@
+using System.Collections;
+
+namespace CurveStrike.Engine;
+
+/// <summary>Handle of a running coroutine; yield it from another coroutine to wait for it to finish.</summary>
+public sealed class Coroutine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Component Owner = null!;
+    internal object? Waiting;
+    internal double ResumeAt;
+    internal int ResumeFrame;
+
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>Yield to wait a number of scaled game seconds.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yield to wait a number of unscaled seconds (runs while the game is paused).</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Yield to wait a number of frames (1 = resume next frame).</summary>
+public sealed class WaitForFrames(int frames)
+{
+    public int Frames { get; } = frames;
+}
+
+/// <summary>Yield to wait until the condition holds; it is checked once per frame.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Runs the coroutines of a scene once per frame, after Update.</summary>
+internal sealed class CoroutineRunner(Scene scene)
+{
+    private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _added = new();
+    private bool _ticking;
+
+    public int Count => _running.Count + _added.Count;
+
+    public Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var co = new Coroutine { Owner = owner };
+        co.Stack.Push(routine);
+        // The first step runs at once, like a plain call up to the first yield.
+        Step(co);
+        if (!co.IsDone)
+        {
+            if (_ticking) _added.Add(co);
+            else _running.Add(co);
+        }
+        return co;
+    }
+
+    public void Stop(Coroutine co) => co.IsDone = true;
+
+    public void StopAll(Component owner)
+    {
+        foreach (var c in _running)
+            if (c.Owner == owner) c.IsDone = true;
+        foreach (var c in _added)
+            if (c.Owner == owner) c.IsDone = true;
+    }
+
+    public void Tick()
+    {
+        _ticking = true;
+        try
+        {
+            for (var i = 0; i < _running.Count; i++)
+            {
+                var co = _running[i];
+                if (co.IsDone || !Ready(co)) continue;
+                Step(co);
+            }
+        }
+        finally
+        {
+            _ticking = false;
+        }
+        _running.RemoveAll(static c => c.IsDone);
+        if (_added.Count > 0)
+        {
+            _running.AddRange(_added);
+            _added.Clear();
+        }
+    }
+
+    private bool Ready(Coroutine co)
+    {
+        var clock = scene.Clock;
+        switch (co.Waiting)
+        {
+            case null:
+                return clock.FrameCount >= co.ResumeFrame;
+            case WaitForSeconds:
+                return clock.Time >= co.ResumeAt - 1e-9;
+            case WaitForSecondsRealtime:
+                return clock.UnscaledTime >= co.ResumeAt - 1e-9;
+            case WaitForFrames:
+                return clock.FrameCount >= co.ResumeFrame;
+            case WaitUntil w:
+                return w.Condition();
+            case Coroutine other:
+                return other.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    private void Step(Coroutine co)
+    {
+        var clock = scene.Clock;
+        while (true)
+        {
+            if (co.IsDone) return;
+            if (co.Owner.IsDestroyed) { co.IsDone = true; return; }
+            var top = co.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e) when (!scene.RethrowExceptions)
+            {
+                Log.Error($"Coroutine of {co.Owner.GetType().Name} on '{co.Owner.SceneObject?.Name}' failed: {e}");
+                co.IsDone = true;
+                return;
+            }
+            if (!moved)
+            {
+                co.Stack.Pop();
+                if (co.Stack.Count == 0) { co.IsDone = true; return; }
+                continue;
+            }
+            var y = top.Current;
+            co.Waiting = y;
+            switch (y)
+            {
+                case IEnumerator nested:
+                    co.Stack.Push(nested);
+                    continue;
+                case WaitForSeconds w:
+                    co.ResumeAt = clock.Time + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    co.ResumeAt = clock.UnscaledTime + w.Seconds;
+                    return;
+                case WaitForFrames f:
+                    co.ResumeFrame = clock.FrameCount + Math.Max(1, f.Frames);
+                    return;
+                default:
+                    co.ResumeFrame = clock.FrameCount + 1;
+                    return;
+            }
+        }
+    }
+}

@@ -1,0 +1,81 @@
+namespace CurveStrike.Engine;
+
+/// <summary>
+/// Drives a scene frame by frame: the window host with the real clock and a display, the headless host with a
+/// virtual clock of exactly 1/60 s per frame.
+/// </summary>
+public abstract class Host
+{
+    private bool _quitRequested;
+
+    protected Host(Scene scene) => Scene = scene;
+
+    /// <summary>The scene this host runs.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>Stop after this many frames (0 = no limit).</summary>
+    public int MaxFrames { get; set; }
+
+    /// <summary>Frames run so far by this host.</summary>
+    public int FramesRun { get; protected set; }
+
+    /// <summary>True for a host without a display or audio device.</summary>
+    public abstract bool IsHeadless { get; }
+
+    /// <summary>Raised at the start of each frame, before input is read (bots and scripted input act here).</summary>
+    public event Action<Host>? BeforeFrame;
+
+    /// <summary>Raised after each frame's update, before drawing.</summary>
+    public event Action<Host>? AfterUpdate;
+
+    /// <summary>Raised once when the loop ends, before the scene quits (the game saves here).</summary>
+    public event Action<Host>? Quitting;
+
+    /// <summary>The host that is running, if any.</summary>
+    public static Host? Current { get; private set; }
+
+    /// <summary>Asks the loop to end after the current frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Runs frames until a quit is requested, the frame limit is hit or the window closes.</summary>
+    public void Run()
+    {
+        Current = this;
+        try
+        {
+            Open();
+            while (!_quitRequested && (MaxFrames <= 0 || FramesRun < MaxFrames) && !ShouldClose())
+            {
+                BeforeFrame?.Invoke(this);
+                Scene.Tick(NextFrameDelta());
+                AfterUpdate?.Invoke(this);
+                FramesRun++;
+                Present(isLastFrame: _quitRequested || (MaxFrames > 0 && FramesRun >= MaxFrames) || ShouldClose());
+            }
+            Quitting?.Invoke(this);
+            Scene.Quit();
+        }
+        finally
+        {
+            Close();
+            Current = null;
+        }
+    }
+
+    /// <summary>Prepares the display and devices.</summary>
+    protected virtual void Open() { }
+
+    /// <summary>True when the user closed the window.</summary>
+    protected virtual bool ShouldClose() => false;
+
+    /// <summary>Seconds that passed since the last frame, by the host's clock.</summary>
+    protected abstract float NextFrameDelta();
+
+    /// <summary>Draws the frame (nothing for a headless host).</summary>
+    protected virtual void Present(bool isLastFrame) { }
+
+    /// <summary>Releases the display and devices.</summary>
+    protected virtual void Close() { }
+}

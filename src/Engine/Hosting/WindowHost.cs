@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace CurveStrike.Engine;
+
+/// <summary>
+/// A native window (540×960 portrait, resizable with the aspect kept by bars, F11 for full screen) driven by
+/// the real clock at a 60 fps target. Escape does not close it; closing the window ends the loop.
+/// </summary>
+public sealed class WindowHost : Host
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    private readonly Stopwatch _clock = new();
+    private double _last;
+
+    public WindowHost(Scene scene, string title = "CurveStrike") : base(scene) => Title = title;
+
+    public string Title { get; }
+
+    /// <summary>Write a PNG of the last frame here before the window closes.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>The letterboxed area of the window that shows the game, in window pixels.</summary>
+    public Rectangle GameRect { get; private set; } = new(0, 0, DefaultWidth, DefaultHeight);
+
+    /// <summary>Seconds from Open to the end of the first presented frame.</summary>
+    public double FirstFrameSeconds { get; private set; } = -1;
+
+    /// <summary>The scene renderer; null until the window is open.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    public override bool IsHeadless => false;
+
+    /// <summary>True when a display server is reachable (opening a window without one kills the process).</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    protected override void Open()
+    {
+        if (!DisplayAvailable())
+            throw new InvalidOperationException("no display found (DISPLAY is not set); use --headless or run under xvfb-run");
+        _clock.Start();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(GameClock.TargetFrameRate);
+        Raylib.SetWindowMinSize(180, 320);
+        UpdateGameRect();
+        Scene.Input.Source = Scene.Input.Source == null ? new RaylibInput(this) : new CompositeInput(new RaylibInput(this), Scene.Input.Source);
+        Renderer ??= FrameRenderers.Create?.Invoke(this);
+        Renderer?.Open();
+        _last = _clock.Elapsed.TotalSeconds;
+    }
+
+    protected override bool ShouldClose() => Raylib.WindowShouldClose();
+
+    protected override float NextFrameDelta()
+    {
+        var now = _clock.Elapsed.TotalSeconds;
+        var dt = (float)(now - _last);
+        _last = now;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        UpdateGameRect();
+        return dt;
+    }
+
+    private void UpdateGameRect()
+    {
+        float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        const float aspect = (float)DefaultWidth / DefaultHeight;
+        float gw = w, gh = w / aspect;
+        if (gh > h) { gh = h; gw = h * aspect; }
+        GameRect = new Rectangle(MathF.Floor((w - gw) / 2), MathF.Floor((h - gh) / 2), MathF.Floor(gw), MathF.Floor(gh));
+    }
+
+    protected override void Present(bool isLastFrame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (Renderer != null) Renderer.Render(Scene, GameRect);
+        else
+        {
+            Raylib.DrawRectangleRec(GameRect, new Color(120, 190, 235, 255));
+        }
+        if (isLastFrame && ScreenshotPath != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(ScreenshotPath);
+        }
+        Raylib.EndDrawing();
+        if (FirstFrameSeconds < 0) FirstFrameSeconds = _clock.Elapsed.TotalSeconds;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) Log.Error($"Cannot write screenshot {full}.");
+            else Log.Info($"Screenshot written to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    protected override void Close()
+    {
+        Renderer?.Close();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}
+
+/// <summary>Draws a scene into the game area of the window each frame.</summary>
+public interface IFrameRenderer
+{
+    /// <summary>Called once the window and its GL context exist.</summary>
+    void Open();
+
+    /// <summary>Draws one frame inside BeginDrawing/EndDrawing.</summary>
+    void Render(Scene scene, Rectangle gameRect);
+
+    /// <summary>Releases GPU resources before the window closes.</summary>
+    void Close();
+}
+
+/// <summary>Where the window host gets its renderer from, so the rendering code can register itself.</summary>
+public static class FrameRenderers
+{
+    public static Func<WindowHost, IFrameRenderer>? Create { get; set; }
+}

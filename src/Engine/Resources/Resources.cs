@@ -1,0 +1,138 @@
+namespace CurveStrike.Engine;
+
+/// <summary>
+/// Assets by resource path ("Prefabs/Ball/Ball01", "Image/coin", "Config/LevelDataConfig"): templates and
+/// assets registered by content code, and files under the content folder read through typed loaders.
+/// A miss returns null; a path that tries to leave the content folder is refused.
+/// </summary>
+public static class Resources
+{
+    private static readonly object _lock = new();
+    private static readonly Dictionary<string, Func<object?>> _factories = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Type, (string[] extensions, Func<string, object?> load)> _loaders = new();
+
+    /// <summary>The folder that file assets are read from (the "content" folder next to the executable by default).</summary>
+    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    static Resources()
+    {
+        RegisterLoader(new[] { "", ".bytes", ".bin", ".txt", ".json", ".csv" }, static path => File.ReadAllBytes(path));
+        RegisterLoader(new[] { "", ".txt", ".json", ".csv" }, static path => new TextAsset(File.ReadAllBytes(path)));
+    }
+
+    /// <summary>Registers a template built on first load (content code builds prefabs this way).</summary>
+    public static void RegisterTemplate(string path, Func<SceneObject> build) => Register<SceneObject>(path, build);
+
+    /// <summary>Registers an asset built on first load and cached.</summary>
+    public static void Register<T>(string path, Func<T?> build) where T : class
+    {
+        var key = Normalize(path) ?? throw new ArgumentException($"Bad resource path '{path}'.", nameof(path));
+        lock (_lock)
+        {
+            _factories[key] = () => build();
+            _cache.Remove(key);
+        }
+    }
+
+    /// <summary>Registers a ready asset.</summary>
+    public static void RegisterAsset<T>(string path, T asset) where T : class => Register(path, () => asset);
+
+    /// <summary>Teaches the registry to read files of type T; extensions are tried in order after the bare path.</summary>
+    public static void RegisterLoader<T>(string[] extensions, Func<string, T?> load) where T : class
+    {
+        lock (_lock) _loaders[typeof(T)] = (extensions, path => load(path));
+    }
+
+    /// <summary>True when something is registered or a file exists for the path.</summary>
+    public static bool Exists(string path) => Load<object>(path) != null;
+
+    /// <summary>The asset at the path, or null when nothing is there or the path is unsafe.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        var key = Normalize(path);
+        if (key == null)
+        {
+            Log.Warning($"Resource path refused: '{path}'.");
+            return null;
+        }
+
+        lock (_lock)
+        {
+            if (_cache.TryGetValue(key, out var cached) && cached is T hit) return hit;
+            if (_factories.TryGetValue(key, out var factory))
+            {
+                var built = factory();
+                _cache[key] = built;
+                if (built is T t) return t;
+            }
+        }
+        return LoadFile<T>(key);
+    }
+
+    private static T? LoadFile<T>(string key) where T : class
+    {
+        (string[] extensions, Func<string, object?> load) loader;
+        lock (_lock)
+        {
+            if (!_loaders.TryGetValue(typeof(T), out loader))
+            {
+                if (typeof(T) != typeof(object)) return null;
+                loader = _loaders[typeof(byte[])];
+            }
+        }
+        var fileKey = key.Replace('/', Path.DirectorySeparatorChar);
+        foreach (var ext in loader.extensions)
+        {
+            var full = Path.Combine(ContentRoot, fileKey + ext);
+            if (!File.Exists(full)) continue;
+            try
+            {
+                return loader.load(full) as T;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Log.Warning($"Cannot read resource '{key}': {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The full path of a content file for a resource path with an extension, or null when unsafe or missing.</summary>
+    public static string? FindFile(string path, params string[] extensions)
+    {
+        var key = Normalize(path);
+        if (key == null) return null;
+        var fileKey = key.Replace('/', Path.DirectorySeparatorChar);
+        foreach (var ext in extensions.Length == 0 ? new[] { "" } : extensions)
+        {
+            var full = Path.Combine(ContentRoot, fileKey + ext);
+            if (File.Exists(full)) return full;
+        }
+        return null;
+    }
+
+    /// <summary>Forgets cached assets built from registrations (they are built again on the next load).</summary>
+    public static void ClearCache()
+    {
+        lock (_lock) _cache.Clear();
+    }
+
+    /// <summary>
+    /// The canonical form of a resource path, or null for one that is empty, rooted, or climbs out of the
+    /// content folder. Backslashes count as separators so a Windows-style path cannot slip past.
+    /// </summary>
+    public static string? Normalize(string? path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        if (path.IndexOf('\0') >= 0) return null;
+        var p = path.Replace('\\', '/');
+        if (p.StartsWith('/') || Path.IsPathRooted(p) || (p.Length >= 2 && p[1] == ':')) return null;
+        var parts = p.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var part in parts)
+            if (part == ".." || part == ".") return null;
+        return string.Join('/', parts);
+    }
+}

@@ -1,0 +1,14 @@
+using System.Text;
+
+namespace CurveStrike.Engine;
+
+/// <summary>A data asset read from the content folder: its raw bytes and, on demand, its UTF-8 text.</summary>
+public sealed class TextAsset(byte[] bytes)
+{
+    private string? _text;
+
+    public byte[] Bytes { get; } = bytes;
+
+    /// <summary>The bytes as UTF-8 text (a byte-order mark is skipped).</summary>
+    public string Text => _text ??= new UTF8Encoding(false).GetString(Bytes).TrimStart('\uFEFF');
+}
