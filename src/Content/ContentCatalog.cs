@@ -5,10 +5,14 @@ public static class ContentCatalog
 {
     private static bool _registered;
 
-    /// <summary>Registers everything once; later calls do nothing.</summary>
+    /// <summary>Registers every content module of this assembly once; later calls do nothing.</summary>
     public static void RegisterAll()
     {
         if (_registered) return;
         _registered = true;
+        var modules = typeof(ContentCatalog).Assembly.GetTypes()
+            .Where(t => typeof(IContentModule).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
+        foreach (var type in modules) ((IContentModule)Activator.CreateInstance(type)!).Register();
     }
 }

@@ -27,7 +27,7 @@ internal static class Cloner
         var root = CopyHierarchy(original, null, map, copies, isRoot: true);
 
         foreach (var (o, c) in copies) RemapFields(c, map);
-        foreach (var (o, c) in copies) c.OnCloned(o, map);
+        foreach (var (o, c) in copies) c.InvokeCloned(o, map);
 
         if (position.HasValue || rotation.HasValue)
         {

@@ -10,10 +10,10 @@ internal readonly struct Hooks
 
     private Hooks(Type type)
     {
-        Update = Overrides(type, nameof(Component.Update));
-        FixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
-        LateUpdate = Overrides(type, nameof(Component.LateUpdate));
-        Start = Overrides(type, nameof(Component.Start));
+        Update = Overrides(type, "Update");
+        FixedUpdate = Overrides(type, "FixedUpdate");
+        LateUpdate = Overrides(type, "LateUpdate");
+        Start = Overrides(type, "Start");
     }
 
     private static readonly ConcurrentDictionary<Type, Hooks> _cache = new();

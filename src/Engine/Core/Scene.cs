@@ -20,9 +20,9 @@ public sealed class Scene : IDisposable
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject obj, double at)> _delayedDestroys = new();
     private readonly List<EngineSystem> _systems = new();
-    private static readonly Action<Component> CallUpdate = static c => c.Update();
-    private static readonly Action<Component> CallFixedUpdate = static c => c.FixedUpdate();
-    private static readonly Action<Component> CallLateUpdate = static c => c.LateUpdate();
+    private static readonly Action<Component> CallUpdate = static c => c.InvokeUpdate();
+    private static readonly Action<Component> CallFixedUpdate = static c => c.InvokeFixedUpdate();
+    private static readonly Action<Component> CallLateUpdate = static c => c.InvokeLateUpdate();
     private bool _disposed;
 
     /// <summary>Creates a scene and makes it current.</summary>
@@ -121,7 +121,7 @@ public sealed class Scene : IDisposable
         var list = new List<Component>();
         foreach (var root in RootList.ToArray()) root.SceneObject.GetComponentsInChildren(list, includeInactive: true);
         foreach (var c in list)
-            if ((c.Flags & ComponentFlags.Awoken) != 0) SafeCall(c, static x => x.OnApplicationQuit());
+            if ((c.Flags & ComponentFlags.Awoken) != 0) SafeCall(c, static x => x.InvokeOnApplicationQuit());
         foreach (var s in _systems) s.Shutdown();
     }
 
@@ -163,7 +163,7 @@ public sealed class Scene : IDisposable
         if ((c.Flags & ComponentFlags.Awoken) == 0)
         {
             c.Flags |= ComponentFlags.Awoken;
-            SafeCall(c, static x => x.Awake());
+            SafeCall(c, static x => x.InvokeAwake());
             // Awake may have deactivated or destroyed its own object.
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
@@ -182,7 +182,7 @@ public sealed class Scene : IDisposable
         c.Flags &= ~ComponentFlags.Live;
         Unregister(c);
         Coroutines.StopAll(c);
-        SafeCall(c, static x => x.OnDisable());
+        SafeCall(c, static x => x.InvokeOnDisable());
     }
 
     internal void ComponentEnabledChanged(Component c)
@@ -205,7 +205,7 @@ public sealed class Scene : IDisposable
             c.Flags |= ComponentFlags.StartPending;
             _startQueue.Add(c);
         }
-        SafeCall(c, static x => x.OnEnable());
+        SafeCall(c, static x => x.InvokeOnEnable());
     }
 
     private void Unregister(Component c)
@@ -232,7 +232,7 @@ public sealed class Scene : IDisposable
                     continue;
                 }
                 c.Flags |= ComponentFlags.Started;
-                SafeCall(c, static x => x.Start());
+                SafeCall(c, static x => x.InvokeStart());
             }
         }
     }

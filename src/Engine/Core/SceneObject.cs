@@ -279,7 +279,7 @@ public sealed class SceneObject
         }
         foreach (var c in _components)
         {
-            if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.OnDestroy());
+            if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.InvokeOnDestroy());
             c.Flags |= ComponentFlags.Destroyed;
             Scene?.Coroutines.StopAll(c);
         }
@@ -294,7 +294,7 @@ public sealed class SceneObject
     {
         if (c.IsDestroyed) return;
         Scene?.DeactivateComponent(c);
-        if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.OnDestroy());
+        if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.InvokeOnDestroy());
         c.Flags |= ComponentFlags.Destroyed;
         Scene?.Coroutines.StopAll(c);
         _components.Remove(c);
