@@ -1,3 +1,5 @@
+using CurveStrike.Engine;
+
 namespace CurveStrike.Host;
 
 /// <summary>Wires the game into a launch: content registration, the game's start-up object, bots and tables.</summary>
@@ -12,7 +14,9 @@ public static class GameStartup
     /// <summary>Builds the game's scene: the object "Main" with its start-up component.</summary>
     public static void Start(Launch launch)
     {
-        throw new StartupException("the game itself is not assembled yet; try --scene engine", 2);
+        CurveStrike.Core.Const.LayerName.AssignLayers();
+        var main = new SceneObject("Main", launch.Scene);
+        main.AddComponent<CurveStrike.Core.Main>();
     }
 
     /// <summary>Last step before the loop: bots and result printing hook into the host here.</summary>

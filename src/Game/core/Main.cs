@@ -1,0 +1,106 @@
+using Assets.Config;
+using CurveStrike.Engine;
+using CurveStrike.GameLogic;
+using CurveStrike.Progress;
+using CurveStrike.Sdk;
+using CurveStrike.Services;
+using CurveStrike.UI;
+
+namespace CurveStrike.Core;
+
+/// <summary>
+/// The start-up component on the scene object "Main": initialises every manager once in a fixed order, then
+/// each frame advances the scheduler, saves on the back key in the menu or settings, and drains the message bus.
+/// </summary>
+public sealed class Main : MonoSingleton<Main>
+{
+    /// <summary>Preference key that marks an installation as started before.</summary>
+    public const string FirstLaunchKey = "AppIsFirstLaunch";
+
+    /// <summary>The language of the table columns shown; the game ships in Chinese.</summary>
+    public static EAppLanguage AppLanguage { get; } = EAppLanguage.Chinese;
+
+    /// <summary>The frame rate the game asks for (the hosts pace themselves to it).</summary>
+    public static int TargetFrameRate => GameClock.TargetFrameRate;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Layer names must exist before any prefab or physics code asks for a layer number.
+        Const.LayerName.AssignLayers();
+    }
+
+    protected override void Start() => RunStartup();
+
+    /// <summary>The start-up sequence, in its fixed order.</summary>
+    internal void RunStartup()
+    {
+        CommonFunction.SetLowerRenderFrame(true);
+        RedpacketSDKManager.Instance.Initialize();
+        SkyManager.Instance!.Initialize();
+        UIManager.Instance!.Initialize();
+        ConfigManger.Instance.Initialize();
+        SoundManager.Instance!.Initialize();
+        SoundHandler.Instance!.Initialize();
+        LevelManager.Instance!.Initialize();
+        PlayerManager.Instance!.Initialize();
+        AIRandomGatePoint.Instance.Initialize();
+        ChallengeManager.Instance.Initialize();
+        WorldProgressManager.Instance.Initialize();
+        Game.Instance.Initialize();
+        RankManager.Instance!.Initialize();
+        SkinManager.Instance!.Initialized();
+        GuideManager.Instance!.Initialize();
+        SkillManager.Instance!.Initialize();
+        GameAnalyticMgr.Instance.Initialize();
+        GameADManager.instance.Initialize();
+        PlayerData.Instance.Initialize();
+        AdsController.Instance!.Initialize();
+        OnlineGiftManager.Instance!.Initialize();
+
+        Game.Instance.LaunchGame();
+        var ui = UIManager.Instance!;
+        ui.Open("RedpacketMainUI");
+        if (IsFirstLaunch())
+        {
+            Game.Instance.MatchGame();
+            GameAnalyticMgr.Instance.FirstLaunchGame();
+        }
+        else
+        {
+            ui.Open("MenuUI");
+            ui.Open("CoinUI");
+        }
+        GameAnalyticMgr.Instance.LaunchGame();
+        RewardWindowManager.Instance.Initialize();
+        SdkParams.Instance!.ShowBanner();
+    }
+
+    protected override void Update() => Tick();
+
+    /// <summary>One frame of the game's own services: timers, the back-key save, then the bus.</summary>
+    internal void Tick()
+    {
+        Scheduler.Instance.Update();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            var ui = UIManager.Instance;
+            if (ui != null && (ui.IsLastestOpen("MenuUI") || ui.IsLastestOpen("SettingUI"))) Prefs.Save();
+        }
+        EventManager.ExecuteCallBack();
+    }
+
+    /// <summary>True only on the very first start of the installation; marks the installation as started.</summary>
+    public static bool IsFirstLaunch()
+    {
+        var seen = Prefs.GetInt(FirstLaunchKey, 0);
+        Prefs.SetInt(FirstLaunchKey, 1);
+        return seen == 0;
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        Prefs.Save();
+        base.OnApplicationQuit();
+    }
+}

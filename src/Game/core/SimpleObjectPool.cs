@@ -1,0 +1,60 @@
+namespace CurveStrike.Core;
+
+/// <summary>
+/// A small pool of plain objects. Releasing an object that is already idle in the pool is refused with an
+/// error log, so one object never comes out twice.
+/// </summary>
+public sealed class SimpleObjectPool<T> where T : class, new()
+{
+    private readonly Stack<T> m_Stack = new();
+    private readonly HashSet<T> _idle = new(ReferenceEqualityComparer.Instance);
+    private readonly Action<T>? m_ActionOnGet;
+    private readonly Action<T>? m_ActionOnRelease;
+
+    public SimpleObjectPool(Action<T>? actionOnGet = null, Action<T>? actionOnRelease = null)
+    {
+        m_ActionOnGet = actionOnGet;
+        m_ActionOnRelease = actionOnRelease;
+    }
+
+    /// <summary>Objects ever created by the pool.</summary>
+    public int countAll { get; private set; }
+
+    /// <summary>Objects handed out and not released.</summary>
+    public int countActive => countAll - countInactive;
+
+    /// <summary>Idle objects.</summary>
+    public int countInactive => m_Stack.Count;
+
+    /// <summary>An idle object, or a new one.</summary>
+    public T Get()
+    {
+        T element;
+        if (m_Stack.Count == 0)
+        {
+            element = new T();
+            countAll++;
+        }
+        else
+        {
+            element = m_Stack.Pop();
+            _idle.Remove(element);
+        }
+        m_ActionOnGet?.Invoke(element);
+        return element;
+    }
+
+    /// <summary>Gives an object back; false (with an error log) when it is already idle in the pool.</summary>
+    public bool Release(T element)
+    {
+        if (element == null) return false;
+        if (!_idle.Add(element))
+        {
+            MDebug.LogError("Internal error. Trying to destroy object that is already released to pool.");
+            return false;
+        }
+        m_ActionOnRelease?.Invoke(element);
+        m_Stack.Push(element);
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+namespace CurveStrike.Sdk;
+
+// Stand-in until the business SDK bridge lands: there is no SDK on the desktop yet.
+
+/// <summary>Stand-in of the business SDK bridge.</summary>
+public sealed class RedpacketSDKManager
+{
+    private static RedpacketSDKManager? _instance;
+
+    /// <summary>The one bridge.</summary>
+    public static RedpacketSDKManager Instance => _instance ??= new RedpacketSDKManager();
+
+    public void Initialize() { }
+}

@@ -1,0 +1,14 @@
+using CurveStrike.Core;
+
+namespace CurveStrike.GameLogic;
+
+// Stand-in until the skills land.
+
+/// <summary>Stand-in of the skill manager.</summary>
+public sealed class SkillManager : MonoSingleton<SkillManager>
+{
+    /// <summary>Resets made since start (the flow resets once per match).</summary>
+    public int ResetCount { get; private set; }
+
+    public void ResetUseADState() => ResetCount++;
+}

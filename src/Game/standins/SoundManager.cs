@@ -1,0 +1,11 @@
+using CurveStrike.Core;
+
+namespace CurveStrike.Services;
+
+// Stand-in until sound lands.
+
+/// <summary>Stand-in of the sound manager.</summary>
+public sealed class SoundManager : MonoSingleton<SoundManager>
+{
+    public override void Initialize() { }
+}
