@@ -43,6 +43,9 @@ public abstract class Host
     public void Run()
     {
         Current = this;
+        // Ctrl+C in a terminal ends the loop like closing the window, so the game still saves.
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; RequestQuit(); };
+        Console.CancelKeyPress += onCancel;
         try
         {
             Open();
@@ -59,6 +62,7 @@ public abstract class Host
         }
         finally
         {
+            Console.CancelKeyPress -= onCancel;
             Close();
             Current = null;
         }

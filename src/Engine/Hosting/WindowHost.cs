@@ -62,7 +62,8 @@ public sealed class WindowHost : Host
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)(now - _last);
         _last = now;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        // Borderless full screen keeps the desktop's resolution; a mode switch to a portrait size would fail on most monitors.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         UpdateGameRect();
         return dt;
     }
@@ -79,11 +80,11 @@ public sealed class WindowHost : Host
     protected override void Present(bool isLastFrame)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (Renderer != null) Renderer.Render(Scene, GameRect);
         else
         {
-            Raylib.DrawRectangleRec(GameRect, new Color(120, 190, 235, 255));
+            Raylib.DrawRectangleRec(GameRect, new Raylib_cs.Color(120, 190, 235, 255));
         }
         if (isLastFrame && ScreenshotPath != null)
         {
@@ -133,5 +134,6 @@ public interface IFrameRenderer
 /// <summary>Where the window host gets its renderer from, so the rendering code can register itself.</summary>
 public static class FrameRenderers
 {
-    public static Func<WindowHost, IFrameRenderer>? Create { get; set; }
+    /// <summary>Makes the renderer for a window; the engine's scene renderer unless replaced.</summary>
+    public static Func<WindowHost, IFrameRenderer>? Create { get; set; } = static _ => new SceneRenderer();
 }

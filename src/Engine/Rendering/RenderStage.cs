@@ -1,0 +1,10 @@
+namespace CurveStrike.Engine;
+
+/// <summary>When a render pass draws.</summary>
+public enum RenderStage
+{
+    /// <summary>Per camera, after its opaque and transparent meshes, with the camera's matrices and depth test on (particles, trails, 3D text, billboards, shadows).</summary>
+    World,
+    /// <summary>Once per frame after every camera, in game-area pixels with the origin top-left (UI canvases).</summary>
+    Overlay,
+}
