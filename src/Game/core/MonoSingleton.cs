@@ -16,14 +16,20 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
         get
         {
             if (m_Instance != null && !m_Instance.IsDestroyed) return m_Instance;
-            m_Instance = SceneObject.FindObjectOfType<T>();
+            Remember(SceneObject.FindObjectOfType<T>());
             if (m_Instance != null) return m_Instance;
             var main = SceneObject.Find("/Main");
             if (main == null) return null;
             var holder = SceneObject.Create(typeof(T).FullName ?? typeof(T).Name, main.Transform);
-            m_Instance = (T)holder.AddComponent(typeof(T));
+            Remember((T)holder.AddComponent(typeof(T)));
             return m_Instance;
         }
+    }
+
+    private static void Remember(T? instance)
+    {
+        m_Instance = instance;
+        if (instance != null) SingletonResets.Register(typeof(T), ResetForTests);
     }
 
     /// <summary>Called once at start-up by the start-up component.</summary>
@@ -31,7 +37,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>
 
     protected override void Awake()
     {
-        m_Instance ??= (T)this;
+        if (m_Instance == null || m_Instance.IsDestroyed) Remember((T)this);
     }
 
     protected override void OnApplicationQuit()

@@ -6,7 +6,16 @@ public abstract class Singleton<T> where T : Singleton<T>, new()
     private static T? instance;
 
     /// <summary>The one instance, created on first access.</summary>
-    public static T Instance => instance ??= new T();
+    public static T Instance
+    {
+        get
+        {
+            if (instance != null) return instance;
+            instance = new T();
+            SingletonResets.Register(typeof(T), ResetForTests);
+            return instance;
+        }
+    }
 
     /// <summary>Called once at start-up by the start-up component.</summary>
     public virtual void Initialize() { }

@@ -1,0 +1,11 @@
+namespace CurveStrike.Core;
+
+/// <summary>Kind of a line in the log viewer.</summary>
+public enum LogType
+{
+    Error = 0,
+    Assert = 1,
+    Warning = 2,
+    Log = 3,
+    Exception = 4,
+}
