@@ -47,6 +47,9 @@ public sealed class EngineShowcase : IShowcase
         cam.FieldOfView = 55f;
         cam.FarClip = 250f;
         camObj.AddComponent<CameraGlide>();
+        camObj.AddComponent<WhistleTimer>().Clip = Whistle();
+        Audio.MusicVolume = 0.35f;
+        Audio.PlayMusic(CrowdMurmur(scene.Random), loop: true);
 
         BuildPitch(scene);
         BuildGoals(scene);
@@ -278,6 +281,62 @@ public sealed class EngineShowcase : IShowcase
             t.Transform.Position = new Vector3(side * rng.Range(20f, 34f), 0, rng.Range(-50f, 90f));
             t.Transform.LocalScale = Vector3.One * rng.Range(0.8f, 1.4f);
             t.AddComponent<MeshRenderer>().Set(tree, treeMat);
+        }
+    }
+
+    /// <summary>A referee's double whistle: a warbling tone with a soft attack and release.</summary>
+    private static AudioClip Whistle()
+    {
+        const int rate = 22050;
+        var samples = new float[(int)(rate * 0.5f)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate;
+            var blast = t < 0.18f ? t / 0.18f : t > 0.26f ? (t - 0.26f) / 0.24f : -1f;
+            if (blast < 0) continue;
+            var local = t < 0.18f ? t : t - 0.26f;
+            var len = t < 0.18f ? 0.18f : 0.24f;
+            var env = MathF.Min(1f, local / 0.01f) * MathF.Min(1f, (len - local) / 0.03f);
+            var f = 2900f + 120f * MathF.Sin(MathF.Tau * 28f * t);
+            samples[i] = 0.35f * env * MathF.Sin(MathF.Tau * f * t);
+        }
+        return AudioClip.FromSamples("Whistle", samples, rate);
+    }
+
+    /// <summary>A soft crowd murmur: smoothed noise that swells slowly, two seconds that loop without a seam.</summary>
+    private static AudioClip CrowdMurmur(GameRandom rng)
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 2];
+        float a = 0, b = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            a += (rng.Range(-1f, 1f) - a) * 0.08f;
+            b += (a - b) * 0.15f;
+            var swell = 0.75f + 0.25f * MathF.Sin(MathF.Tau * i / samples.Length);
+            samples[i] = b * 0.9f * swell;
+        }
+        // Fade the ends into each other so the loop point does not click.
+        const int fade = 2000;
+        for (var i = 0; i < fade; i++)
+        {
+            var k = i / (float)fade;
+            samples[i] = samples[i] * k + samples[samples.Length - fade + i] * (1 - k);
+        }
+        return AudioClip.FromSamples("CrowdMurmur", samples[..^fade], rate);
+    }
+
+    /// <summary>Blows the whistle every few seconds of game time.</summary>
+    private sealed class WhistleTimer : Component
+    {
+        public AudioClip? Clip;
+        private float _next = 1f;
+
+        protected override void Update()
+        {
+            if (Time.GameTime < _next) return;
+            _next += 3f;
+            Audio.PlayEffect(Clip, 0.6f);
         }
     }
 

@@ -52,6 +52,7 @@ public sealed class WindowHost : Host
         Scene.Input.Source = Scene.Input.Source == null ? new RaylibInput(this) : new CompositeInput(new RaylibInput(this), Scene.Input.Source);
         Renderer ??= FrameRenderers.Create?.Invoke(this);
         Renderer?.Open();
+        Audio.OpenDevice();
         _last = _clock.Elapsed.TotalSeconds;
     }
 
@@ -92,6 +93,7 @@ public sealed class WindowHost : Host
             SaveScreenshot(ScreenshotPath);
         }
         Raylib.EndDrawing();
+        Audio.Update();
         if (FirstFrameSeconds < 0) FirstFrameSeconds = _clock.Elapsed.TotalSeconds;
     }
 
@@ -113,6 +115,7 @@ public sealed class WindowHost : Host
 
     protected override void Close()
     {
+        Audio.CloseDevice();
         Renderer?.Close();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }

@@ -20,6 +20,7 @@ public static class Resources
         RegisterLoader(new[] { "", ".bytes", ".bin", ".txt", ".json", ".csv" }, static path => File.ReadAllBytes(path));
         RegisterLoader(new[] { "", ".txt", ".json", ".csv" }, static path => new TextAsset(File.ReadAllBytes(path)));
         RegisterLoader(new[] { ".png", ".jpg", "" }, static path => Texture.FromFile(path));
+        RegisterLoader(new[] { ".wav", ".ogg", ".mp3" }, static path => AudioClip.FromFile(path));
     }
 
     /// <summary>Registers a template built on first load (content code builds prefabs this way).</summary>
