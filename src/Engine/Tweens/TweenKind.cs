@@ -23,5 +23,12 @@ internal enum TweenKind
     FloatProperty,
     Vector3Property,
     Vector4Property,
+    MaterialColor,
+    MaterialAlpha,
+    RendererTint,
+    CameraFieldOfView,
+    ColorValue,
+    ColorProperty,
+    Vector2Property,
     Sequence,
 }

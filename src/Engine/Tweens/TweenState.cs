@@ -384,6 +384,24 @@ internal sealed class TweenState
             case TweenKind.Vector4Property:
                 if (!HasFrom) From = ((Func<Vector4>)Getter!)();
                 break;
+            case TweenKind.Vector2Property:
+                if (!HasFrom) { var v = ((Func<Vector2>)Getter!)(); From = new Vector4(v.X, v.Y, 0, 0); }
+                break;
+            case TweenKind.ColorProperty:
+                if (!HasFrom) From = ((Func<Color>)Getter!)().ToVector4();
+                break;
+            case TweenKind.MaterialColor:
+                if (!HasFrom) From = ((Material)Target!).Color.ToVector4();
+                break;
+            case TweenKind.MaterialAlpha:
+                if (!HasFrom) From.X = ((Material)Target!).Color.A;
+                break;
+            case TweenKind.RendererTint:
+                if (!HasFrom) From = ((MeshRenderer)Target!).Tint.ToVector4();
+                break;
+            case TweenKind.CameraFieldOfView:
+                if (!HasFrom) From.X = ((Camera)Target!).FieldOfView;
+                break;
         }
     }
 
@@ -450,6 +468,31 @@ internal sealed class TweenState
             case TweenKind.Vector4Value:
             case TweenKind.Vector4Property:
                 ((Action<Vector4>)Setter!)(Vector4.Lerp(From, To, e));
+                break;
+            case TweenKind.Vector2Property:
+            {
+                var v = Vector4.Lerp(From, To, e);
+                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
+                break;
+            }
+            case TweenKind.ColorValue:
+            case TweenKind.ColorProperty:
+                ((Action<Color>)Setter!)(ToColor(Vector4.Lerp(From, To, e)));
+                break;
+            case TweenKind.MaterialColor:
+                ((Material)Target!).Color = ToColor(Vector4.Lerp(From, To, e));
+                break;
+            case TweenKind.MaterialAlpha:
+            {
+                var m = (Material)Target!;
+                m.Color = m.Color.WithAlpha(From.X + (To.X - From.X) * e);
+                break;
+            }
+            case TweenKind.RendererTint:
+                ((MeshRenderer)Target!).Tint = ToColor(Vector4.Lerp(From, To, e));
+                break;
+            case TweenKind.CameraFieldOfView:
+                ((Camera)Target!).FieldOfView = From.X + (To.X - From.X) * e;
                 break;
         }
     }
@@ -541,6 +584,7 @@ internal sealed class TweenState
     internal static Vector4 ToV4(Vector3 v) => new(v.X, v.Y, v.Z, 0f);
     internal static Vector4 ToV4(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
     private static Vector3 V3(Vector4 v) => new(v.X, v.Y, v.Z);
+    private static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
     private static Quaternion Q(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;

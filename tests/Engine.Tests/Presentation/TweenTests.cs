@@ -335,4 +335,35 @@ public sealed class TweenTests : IDisposable
         for (var i = 0; i < 10; i++) Tween.Value(0f, 1f, 0.25f, _ => { });
         Assert.Equal(0, system.PooledCount);
     }
+
+    [Fact]
+    public void Material_colour_alpha_and_camera_field_of_view_reach_their_middle_and_end()
+    {
+        var material = new Material("m", new Color(0, 0, 0, 1));
+        var fade = new Material("f", new Color(1, 0.5f, 0, 1));
+        var cam = new SceneObject("cam").AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        Tween.Recolor(material, new Color(1, 1, 0, 1), 1f);
+        Tween.Fade(fade, 0f, 1f);
+        Tween.FieldOfView(cam, 60f, 1f);
+        Run(0.5f);
+        Assert.Equal(new Color(0.5f, 0.5f, 0, 1), material.Color);
+        Assert.Equal(new Color(1, 0.5f, 0, 0.5f), fade.Color);
+        Assert.Equal(50f, cam.FieldOfView, 4);
+        Run(0.5f);
+        Assert.Equal(0f, fade.Color.A, 4);
+        Assert.Equal(60f, cam.FieldOfView, 4);
+    }
+
+    [Fact]
+    public void A_tween_on_a_destroyed_camera_stops_quietly()
+    {
+        var o = new SceneObject("cam");
+        var cam = o.AddComponent<Camera>();
+        var t = Tween.FieldOfView(cam, 60f, 1f);
+        SceneObject.DestroyImmediate(o);
+        Run(0.5f);
+        Assert.False(t.IsActive);
+        Assert.Equal(50f, cam.FieldOfView, 4);
+    }
 }
