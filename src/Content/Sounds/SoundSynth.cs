@@ -4,7 +4,7 @@ namespace CurveStrike.Content;
 
 /// <summary>
 /// Builds the game's sound effects from oscillators, noise and envelopes, so nothing recorded has to ship:
-/// mono 16-bit samples at <see cref="SampleRate"/>, and a WAV container around them for the audio back end.
+/// mono samples at <see cref="SampleRate"/>, registered as clips by <see cref="SoundsModule"/>.
 /// </summary>
 public static class SoundSynth
 {
@@ -252,28 +252,5 @@ public static class SoundSynth
             s[i] *= g * e;
         }
         return s;
-    }
-
-    /// <summary>A mono 16-bit PCM WAV file holding the samples.</summary>
-    public static byte[] ToWav(float[] samples)
-    {
-        var dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        using var w = new BinaryWriter(new MemoryStream(bytes));
-        w.Write("RIFF"u8);
-        w.Write(36 + dataBytes);
-        w.Write("WAVE"u8);
-        w.Write("fmt "u8);
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(SampleRate);
-        w.Write(SampleRate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8);
-        w.Write(dataBytes);
-        foreach (var v in samples) w.Write((short)Math.Clamp(MathF.Round(v * 32767f), -32768f, 32767f));
-        return bytes;
     }
 }

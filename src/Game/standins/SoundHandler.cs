@@ -1,13 +1,42 @@
 using CurveStrike.Core;
+using CurveStrike.Engine;
 
 namespace CurveStrike.Services;
 
-// Stand-in until sound lands: every sound is silent.
-
+// Stand-in until sound lands: plays the game's effects straight through the engine's audio, without settings.
 /// <summary>Stand-in of the game's sound shortcuts.</summary>
 public sealed class SoundHandler : MonoSingleton<SoundHandler>
 {
+    private double _lastHit = -1;
+    private static readonly Dictionary<string, string> Paths = new();
+
     public override void Initialize() { }
 
-    public void PlaySound_Succeed() { }
+    /// <summary>Plays a clip registered under "Sounds/{name}"; an empty name plays nothing.</summary>
+    public static void PlayOneShot(string name, float volume = 1f)
+    {
+        if (string.IsNullOrEmpty(name)) return;
+        // Cached so a kick in play allocates no path string.
+        if (!Paths.TryGetValue(name, out var path)) Paths[name] = path = "Sounds/" + name;
+        Audio.PlayEffect(path, volume);
+    }
+
+    public void PlaySound_Succeed() => PlayOneShot(Const.Sound.Success);
+
+    public void PlaySound_Shoot() => PlayOneShot(Const.Sound.Shoot, 0.9f);
+
+    /// <summary>The hit sound, at most every 0.1 s so a ball rattling in a corner does not buzz.</summary>
+    public void PlaySound_Hit()
+    {
+        var now = Time.GameTimeAsDouble;
+        if (now - _lastHit < 0.1) return;
+        _lastHit = now;
+        PlayOneShot(Const.Sound.Hit, 0.8f);
+    }
+
+    public void PlaySound_Goal() => PlayOneShot(Const.Sound.Goal);
+
+    public void PlaySound_Fail() => PlayOneShot(Const.Sound.Failed);
+
+    public void PlaySound_Btn() => PlayOneShot(Const.Sound.BtnClick, 0.7f);
 }

@@ -52,16 +52,15 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Wav_container_describes_the_samples()
+    public void Clips_are_registered_under_their_sound_names()
     {
-        var s = SoundSynth.Generate("btn1")!;
-        var wav = SoundSynth.ToWav(s);
-        Assert.Equal("RIFF"u8.ToArray(), wav[..4]);
-        Assert.Equal("WAVE"u8.ToArray(), wav[8..12]);
-        Assert.Equal(SoundSynth.SampleRate, BitConverter.ToInt32(wav, 24));
-        Assert.Equal(16, BitConverter.ToInt16(wav, 34));
-        Assert.Equal(s.Length * 2, BitConverter.ToInt32(wav, 40));
-        Assert.Equal(44 + s.Length * 2, wav.Length);
+        SoundsModule.RegisterClips();
+        foreach (var name in SoundSynth.Names)
+        {
+            var clip = CurveStrike.Engine.Resources.Load<CurveStrike.Engine.AudioClip>(SoundsModule.PathOf(name));
+            Assert.NotNull(clip);
+            Assert.True(clip!.Length > 0.05f);
+        }
         Assert.Null(SoundSynth.Generate(""));
     }
 

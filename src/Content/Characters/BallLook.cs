@@ -1,0 +1,26 @@
+using CurveStrike.Engine;
+
+namespace CurveStrike.Content;
+
+/// <summary>A ball skin: the panel colours of the classic twelve-patch ball.</summary>
+public readonly record struct BallLook(string Model, Color Panel, Color Patch, Color Seam)
+{
+    /// <summary>The ball models the skin table can name, the default one first.</summary>
+    public static readonly BallLook[] All =
+    [
+        new("Ball01", new Color(0.97f, 0.97f, 0.97f), new Color(0.1f, 0.1f, 0.12f), new Color(0.8f, 0.8f, 0.82f)),
+        new("Ball02", new Color(1f, 0.84f, 0.2f), new Color(0.85f, 0.18f, 0.15f), new Color(0.9f, 0.7f, 0.15f)),
+        new("Ball03", new Color(0.25f, 0.55f, 0.95f), new Color(0.98f, 0.98f, 0.98f), new Color(0.2f, 0.45f, 0.8f)),
+        new("Ball04", new Color(0.98f, 0.45f, 0.7f), new Color(0.35f, 0.12f, 0.45f), new Color(0.85f, 0.35f, 0.6f)),
+        new("Ball05", new Color(0.2f, 0.82f, 0.5f), new Color(0.08f, 0.28f, 0.18f), new Color(0.15f, 0.7f, 0.4f)),
+        new("Ball06", new Color(0.15f, 0.15f, 0.18f), new Color(1f, 0.55f, 0.1f), new Color(0.1f, 0.1f, 0.12f)),
+    ];
+
+    /// <summary>The look with a model name, or the default look.</summary>
+    public static BallLook For(string model)
+    {
+        foreach (var l in All)
+            if (l.Model == model) return l;
+        return All[0] with { Model = model };
+    }
+}
