@@ -9,6 +9,26 @@ public static class GameStartup
     public static void Prepare(Launch launch)
     {
         CurveStrike.Content.ContentCatalog.RegisterAll();
+        var options = launch.Options;
+        if (options.TablesDir is { } dir)
+        {
+            if (!Directory.Exists(dir)) throw new StartupException($"--tables: the folder {dir} does not exist", 2);
+            Assets.Config.ConfigLoadTool.TablesDirectory = Path.GetFullPath(dir);
+        }
+        // The game cannot start without its tables, so they load here, where a bad file ends start-up with one line.
+        if (!options.CheckTables && options.SceneName != null) return;
+        try
+        {
+            Assets.Config.ConfigManger.Instance.LoadConfig();
+        }
+        catch (Assets.Config.ConfigLoadException e)
+        {
+            throw new StartupException(e.Message, 1);
+        }
+        if (!options.CheckTables) return;
+        foreach (var table in Assets.Config.ConfigManger.Instance.Tables)
+            Console.WriteLine($"{table.TableName,-26} {table.Count,6} records");
+        launch.ExitCode = 0;
     }
 
     /// <summary>Builds the game's scene: the object "Main" with its start-up component.</summary>

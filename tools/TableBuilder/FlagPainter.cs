@@ -4,7 +4,8 @@ namespace CurveStrike.Tools.TableBuilder;
 
 /// <summary>
 /// Paints the small flag pictures of the computer players from designs in Flags.csv (Flag, Pattern, Colors):
-/// stripes across or down, a Nordic cross, a disc on a field, or a centred cross; colours as #RRGGBB joined by ';'.
+/// stripes across or down, a Nordic cross, a centred cross, a disc on a field, a small disc in the top corner, or
+/// alternating stripes with a plain top corner; colours as #RRGGBB joined by ';'.
 /// </summary>
 public static class FlagPainter
 {
@@ -22,6 +23,8 @@ public static class FlagPainter
         ["nordic"] = 2,
         ["disc"] = 2,
         ["cross"] = 2,
+        ["corner"] = 2,
+        ["canton"] = 3,
     };
 
     /// <summary>Reads the designs; a bad row throws <see cref="TableSourceException"/>.</summary>
@@ -76,6 +79,13 @@ public static class FlagPainter
         return px;
     }
 
+    private static bool Inside(int x, int y, double cx, double cy, double r)
+    {
+        var dx = x + 0.5 - cx;
+        var dy = y + 0.5 - cy;
+        return dx * dx + dy * dy <= r * r;
+    }
+
     private static int ColorAt(string pattern, int n, int x, int y)
     {
         switch (pattern)
@@ -86,10 +96,13 @@ public static class FlagPainter
                 return (x >= 16 && x < 24) || (y >= 16 && y < 24) ? 1 : 0;
             case "cross":
                 return (x >= 26 && x < 34) || (y >= 16 && y < 24) ? 1 : 0;
+            case "corner":
+                return Inside(x, y, 12, 11, 6) ? 1 : 0;
+            case "canton":
+                if (x < 26 && y < 22) return 2;
+                return y * 7 / Height % 2;
             default: // disc
-                var dx = x + 0.5 - Width / 2.0;
-                var dy = y + 0.5 - Height / 2.0;
-                return dx * dx + dy * dy <= 12 * 12 ? 1 : 0;
+                return Inside(x, y, Width / 2.0, Height / 2.0, 12) ? 1 : 0;
         }
     }
 }

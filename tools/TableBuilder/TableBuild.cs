@@ -43,15 +43,15 @@ public sealed class TableBuild
 
     private void CheckFlags(string sourceDir, Dictionary<string, (string pattern, byte[][] colors)>? designs)
     {
+        // Every design is painted (the player's own flag is not a computer player's); every name's flag must have one.
+        if (designs != null)
+            foreach (var (name, design) in designs)
+                Flags[name] = PngEncoder.Encode(FlagPainter.Width, FlagPainter.Height, FlagPainter.Paint(design.pattern, design.colors));
         if (!Tables.TryGetValue(nameof(NameDataConfig), out var names)) return;
         foreach (NameData n in ((NameDataConfig)names.Loaded).GetDataList())
-        {
-            if (Flags.ContainsKey(n.Flag)) continue;
-            if (designs == null || !designs.TryGetValue(n.Flag, out var design))
+            if (!Flags.ContainsKey(n.Flag))
                 throw new TableSourceException(names.SourceFile, names.LineOf(n.ID), names.ColumnOf(nameof(NameData.Flag)),
                     $"flag '{n.Flag}' has no design in {Path.Combine(sourceDir, FlagSource)}");
-            Flags[n.Flag] = PngEncoder.Encode(FlagPainter.Width, FlagPainter.Height, FlagPainter.Paint(design.pattern, design.colors));
-        }
     }
 
     /// <summary>Writes Config/&lt;Table&gt;.bytes and Image/flag/&lt;name&gt;.png under the content folder; unchanged files are left alone.</summary>

@@ -36,7 +36,7 @@ internal static class TableDecoder
         var expected = typeof(TConfig).FullName!;
         var found = SafeFullName(rootClass);
         if (found != expected)
-            throw new ConfigLoadException(table, $"the file holds a {found}, not a {expected}");
+            throw new ConfigLoadException(table, $"the file holds {found}, not {expected}");
 
         var config = new TConfig();
         try
@@ -93,7 +93,7 @@ internal static class TableDecoder
                 throw new ConfigLoadException(table, $"record {key} is not an object") { RecordKey = key };
             var recordType = SafeFullName(record);
             if (recordType != expected)
-                throw new ConfigLoadException(table, $"record {key} is a {recordType}, not a {expected}") { RecordKey = key };
+                throw new ConfigLoadException(table, $"record {key} is {recordType}, not {expected}") { RecordKey = key };
             var data = new TData();
             Fill(record, data, table, key);
             if (!config.LoadRecord(key, data))

@@ -1,0 +1,7 @@
+namespace Assets.Config;
+
+/// <summary>The goal skins.</summary>
+[Serializable]
+public class DoorSkinDataConfig : SkinTable<DoorSkinData>
+{
+}

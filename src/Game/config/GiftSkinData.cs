@@ -1,0 +1,23 @@
+namespace Assets.Config;
+
+/// <summary>One prize of the gift-skin offer: id 1 is a locked gift skin, every other id a coin prize.</summary>
+[Serializable]
+public class GiftSkinData : ConfigDataBase
+{
+    public uint ID;
+    /// <summary>Not read by the game.</summary>
+    public int Type;
+    /// <summary>Draw weight; 0 is never drawn.</summary>
+    public int Rate;
+    /// <summary>Coins of a coin prize.</summary>
+    public int CoinNum;
+
+    /// <summary>The weighted item for draws.</summary>
+    [NonSerialized] public GiftSkinWeight Weight = new();
+
+    /// <inheritdoc />
+    public override uint Key() => ID;
+
+    /// <inheritdoc />
+    public override void DeserializeMember() => Weight = new GiftSkinWeight { mID = ID, mWeight = Rate };
+}

@@ -1,0 +1,7 @@
+namespace Assets.Config;
+
+/// <summary>The skill attributes.</summary>
+[Serializable]
+public class SkillDataConfig : ConfigBase<SkillData>
+{
+}

@@ -1,0 +1,25 @@
+using CurveStrike.Core;
+
+namespace Assets.Config;
+
+/// <summary>One level of a skill attribute; the id is skill id × 1000 + level.</summary>
+[Serializable]
+public class SkillLevelData : ConfigDataBase
+{
+    public uint ID;
+    /// <summary>The attribute's value at this level (cooldown, effect time or increase rate).</summary>
+    public int LevelData;
+    /// <summary>How the level is bought, as a <see cref="SkinBuyType"/> value.</summary>
+    public int BuyType;
+    /// <summary>Coin price of the level.</summary>
+    public int Price;
+
+    /// <summary><see cref="BuyType"/> as the enumeration.</summary>
+    [NonSerialized] public SkinBuyType LevelBuyType;
+
+    /// <inheritdoc />
+    public override uint Key() => ID;
+
+    /// <inheritdoc />
+    public override void DeserializeMember() => LevelBuyType = (SkinBuyType)BuyType;
+}

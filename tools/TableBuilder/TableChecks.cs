@@ -1,0 +1,83 @@
+using Assets.Config;
+using CurveStrike.Core;
+
+namespace CurveStrike.Tools.TableBuilder;
+
+/// <summary>Checks that span tables: ids one table names in another must exist there.</summary>
+public static class TableChecks
+{
+    /// <summary>Runs every check on a build; the first problem throws <see cref="TableSourceException"/> at the naming cell.</summary>
+    public static void Run(TableBuild build)
+    {
+        var t = build.Tables;
+        if (t.TryGetValue(nameof(SkyDataConfig), out var sky))
+        {
+            var skies = (SkyDataConfig)sky.Loaded;
+            foreach (var name in new[] { nameof(LevelDataConfig), nameof(ChallengeLvDataConfig) })
+            {
+                if (!t.TryGetValue(name, out var levels)) continue;
+                foreach (var level in LevelsOf(levels.Loaded))
+                    if (skies.GetData(level.SkyID) == null)
+                        throw At(levels, level.ID, nameof(LevelData.SkyID), $"sky {level.SkyID} is not in {sky.SourceFile}");
+            }
+        }
+
+        CheckSkins<PlayerSkinData>(t, nameof(PlayerSkinDataConfig), Const.GiftSkinPlayer);
+        CheckSkins<BallSkinData>(t, nameof(BallSkinDataConfig), Const.GiftSkinBall);
+        CheckSkins<TrailSkinData>(t, nameof(TrailSkinDataConfig), Const.GiftSkinTrail);
+        CheckSkins<DoorSkinData>(t, nameof(DoorSkinDataConfig), Const.GiftSkinDoor);
+
+        if (t.TryGetValue(nameof(ChallengeAwardDataConfig), out var awards))
+        {
+            foreach (var a in ((ChallengeAwardDataConfig)awards.Loaded).GetDataList())
+            {
+                var table = a.mAwardType switch
+                {
+                    EAwardType.Coin => null,
+                    EAwardType.PlayerSkin => nameof(PlayerSkinDataConfig),
+                    EAwardType.BallSkin => nameof(BallSkinDataConfig),
+                    _ => throw At(awards, a.ID, "AwardType", $"award type {a.mAwardType} cannot be paid by the challenge screen; use 1 (coins), 2 (ball skin) or 3 (player skin)"),
+                };
+                if (table == null) continue;
+                if (!t.TryGetValue(table, out var skins) || !HasRecord(skins.Loaded, (uint)a.Param))
+                    throw At(awards, a.ID, nameof(ChallengeAwardData.Param), $"skin {a.Param} is not in the {table} source");
+            }
+        }
+    }
+
+    private static void CheckSkins<T>(Dictionary<string, TableCompiler> t, string name, uint[] giftIds) where T : SkinData
+    {
+        if (!t.TryGetValue(name, out var compiled)) return;
+        var skins = (SkinTable<T>)compiled.Loaded;
+        if (skins.GetData(1) == null)
+            throw new TableSourceException(compiled.SourceFile, 2, 1, "skin 1 is every player's first skin and must be in the table");
+        t.TryGetValue(nameof(RankLevelDataConfig), out var ranks);
+        foreach (var s in skins.GetDataList())
+        {
+            if (s.SkinBuyType == SkinBuyType.Division && ranks != null && !((RankLevelDataConfig)ranks.Loaded).GetKeyState((uint)s.Price))
+                throw At(compiled, s.ID, nameof(SkinData.Price), $"a division skin's price is its division, and division {s.Price} does not exist");
+            if (!Enum.IsDefined(s.SkinBuyType))
+                throw At(compiled, s.ID, nameof(SkinData.BuyType), $"{s.BuyType} is not a buy type (0..7)");
+        }
+        foreach (var id in giftIds)
+            if (skins.GetData(id) == null)
+                throw new TableSourceException(compiled.SourceFile, 1, compiled.ColumnOf(nameof(SkinData.ID)), $"gift skin {id} is missing");
+    }
+
+    private static IEnumerable<LevelData> LevelsOf(IConfigTable table) => table switch
+    {
+        LevelDataConfig l => l.GetDataList(),
+        ChallengeLvDataConfig c => c.GetDataList(),
+        _ => Array.Empty<LevelData>(),
+    };
+
+    private static bool HasRecord(IConfigTable table, uint id) => table switch
+    {
+        PlayerSkinDataConfig p => p.GetData(id) != null,
+        BallSkinDataConfig b => b.GetData(id) != null,
+        _ => false,
+    };
+
+    private static TableSourceException At(TableCompiler table, uint id, string field, string problem) =>
+        new(table.SourceFile, table.LineOf(id), table.ColumnOf(field), problem);
+}
