@@ -1,6 +1,7 @@
 using System.Numerics;
 using CurveStrike.Content.Showcase;
 using CurveStrike.Engine;
+using CurveStrike.Engine.Animation;
 
 namespace CurveStrike.Content;
 
@@ -12,6 +13,11 @@ public sealed class CharactersShowcase : IShowcase
         new(236 / 255f, 144 / 255f, 30 / 255f), new(49 / 255f, 180 / 255f, 122 / 255f), new(120 / 255f, 117 / 255f, 241 / 255f),
         new(217 / 255f, 99 / 255f, 209 / 255f), new(54 / 255f, 151 / 255f, 183 / 255f),
     ];
+
+    private static readonly string[] States = ["idle", "front_run", "win1", "win2", "lose"];
+
+    /// <summary>Where in its state each figure starts, so a screenshot shows the poses mid-move.</summary>
+    public static float Phase { get; set; } = 0.25f;
 
     public string Name => "characters";
 
@@ -44,6 +50,7 @@ public sealed class CharactersShowcase : IShowcase
             fig.Transform.Rotation = MathX.Euler(0, 180 + (i - 2) * 12, 0);
             foreach (var r in fig.GetComponentsInChildren<MeshRenderer>())
                 if (r.Material?.Name.StartsWith(FigureBuilder.ShirtMaterialName, StringComparison.Ordinal) == true) r.Tint = Shirts[i];
+            fig.GetComponent<Animator>()!.Play(States[i], Phase);
         }
         for (var i = 0; i < BallLook.All.Length; i++)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CurveStrike.Engine;
+using CurveStrike.Engine.Animation;
 
 namespace CurveStrike.Content;
 
@@ -39,6 +40,7 @@ public static class FigureBuilder
             var leg = Joint(side < 0 ? "LegL" : "LegR", hips, new Vector3(0.12f * side, -0.06f, 0));
             Part(leg, "LegMesh", MeshFor("leg" + look.Model, () => LegMesh(look)), _body);
         }
+        root.AddComponent<Animator>().Controller = FigureAnimations.Controller;
         return root;
     }
 
