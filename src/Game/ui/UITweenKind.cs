@@ -1,0 +1,10 @@
+namespace CurveStrike.UI;
+
+/// <summary>What a screen animation changes.</summary>
+public enum UITweenKind
+{
+    /// <summary>The target's local position.</summary>
+    MoveLocal,
+    /// <summary>The target's local scale.</summary>
+    Scale,
+}
