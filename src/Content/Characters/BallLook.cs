@@ -14,6 +14,11 @@ public readonly record struct BallLook(string Model, Color Panel, Color Patch, C
         new("Ball04", new Color(0.98f, 0.45f, 0.7f), new Color(0.35f, 0.12f, 0.45f), new Color(0.85f, 0.35f, 0.6f)),
         new("Ball05", new Color(0.2f, 0.82f, 0.5f), new Color(0.08f, 0.28f, 0.18f), new Color(0.15f, 0.7f, 0.4f)),
         new("Ball06", new Color(0.15f, 0.15f, 0.18f), new Color(1f, 0.55f, 0.1f), new Color(0.1f, 0.1f, 0.12f)),
+        new("Ball07", new Color(0.82f, 0.84f, 0.88f), new Color(0.35f, 0.38f, 0.45f), new Color(0.7f, 0.72f, 0.76f)),
+        new("Ball08", new Color(0.98f, 0.98f, 0.98f), new Color(0.9f, 0.2f, 0.25f), new Color(0.85f, 0.85f, 0.85f)),
+        new("Ball09", new Color(1f, 0.6f, 0.1f), new Color(0.1f, 0.1f, 0.12f), new Color(0.9f, 0.5f, 0.08f)),
+        new("Ball10", new Color(0.95f, 0.78f, 0.25f), new Color(0.45f, 0.25f, 0.1f), new Color(0.85f, 0.65f, 0.2f)),
+        new("Ball11", new Color(0.55f, 0.85f, 1f), new Color(0.1f, 0.3f, 0.6f), new Color(0.45f, 0.75f, 0.95f)),
     ];
 
     /// <summary>The look with a model name, or the default look.</summary>

@@ -16,6 +16,9 @@ public readonly record struct FigureLook(string Model, Color Skin, Color Hair, C
         new("PlayerMan06", Rgb(0x6B4330), Rgb(0x2B1D16), Rgb(0x3A3F47), Rgb(0xFFFFFF), Rgb(0x22252B), 2),
         new("PlayerMan07", Rgb(0xF0C9A8), Rgb(0x5A3A22), Rgb(0xFFFFFF), Rgb(0xFFFFFF), Rgb(0x3BB273), 0),
         new("PlayerMan08", Rgb(0xD49A72), Rgb(0x161616), Rgb(0x1E1E22), Rgb(0x1E1E22), Rgb(0xFF7A1A), 1),
+        new("PlayerMan09", Rgb(0xF5CBA7), Rgb(0xF0D060), Rgb(0xD4AF37), Rgb(0xFFFFFF), Rgb(0xD4AF37), 2),
+        new("PlayerMan10", Rgb(0xB97A56), Rgb(0x3A1F12), Rgb(0xFFFFFF), Rgb(0xE2373B), Rgb(0xFFFFFF), 0),
+        new("PlayerMan11", Rgb(0xEFC3A0), Rgb(0x7A4B2A), Rgb(0x2C7BE5), Rgb(0x2C7BE5), Rgb(0x22252B), 1),
     ];
 
     /// <summary>The look with a model name, or the default look.</summary>
