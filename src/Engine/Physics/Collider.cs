@@ -1,8 +1,150 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
 namespace CurveStrike.Engine;
 
-/// <summary>Base of every collider shape; a collider on an object without a rigid body is static.</summary>
+/// <summary>
+/// Base of every collider shape. A collider joins the rigid body on its object or nearest parent; without one it is
+/// static. It follows its object's pose and scale, takes part only while it is enabled on an active object, and as a
+/// trigger it reports overlaps instead of pushing.
+/// </summary>
 public abstract partial class Collider : Component
 {
-    /// <summary>A trigger reports overlaps instead of pushing.</summary>
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector3 _center;
+    private float _friction = 0.4f;
+    private float _bounciness;
+
+    internal PhysicsWorld? World;
+    internal Rigidbody? Body;
+    internal JRigidBody? StaticBody;
+    internal ColliderShape? Shape;
+    internal int Id;
+    internal bool Pending;
+    internal bool InTriggerList;
+    internal Vector3 BuiltScale;
+    internal int SeenVersion;
+    internal Vector3 TriggerPosition, TriggerPreviousPosition;
+    internal Quaternion TriggerRotation = Quaternion.Identity;
+    internal bool TriggerMoved;
+    internal Vector3 BuiltOffset;
+    internal Quaternion BuiltRotation = Quaternion.Identity;
+    internal int ListenerStamp, ListenerMask;
+    internal SceneObject? ListenerBodyObject;
+
+    /// <summary>A trigger reports overlaps (enter, stay, exit) instead of pushing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's local space (scaled with the object).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Friction coefficient (0 slides freely); a contact uses the average of both colliders.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+            RefreshStaticMaterial();
+        }
+    }
+
+    /// <summary>Bounciness in 0..1 (1 keeps all normal speed); a contact uses the average of both colliders.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            RefreshStaticMaterial();
+        }
+    }
+
+    /// <summary>The rigid body this collider is part of, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody => Body;
+
+    /// <summary>True while the collider takes part in its scene's physics.</summary>
+    public bool IsInWorld => Shape != null || InTriggerList;
+
+    /// <summary>The shape's primitive at the given world scale (all components positive).</summary>
+    internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
+
+    /// <summary>Rotation of the primitive inside the object's frame (capsules lying along x or z).</summary>
+    internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;
+
+    /// <summary>Radius of a sphere about the centre that holds the shape at the given scale.</summary>
+    internal abstract float BoundingRadius(Vector3 scale);
+
+    /// <summary>Absolute world scale of the collider's object (shapes cannot mirror).</summary>
+    internal Vector3 WorldScale()
+    {
+        var s = Transform.LossyScale;
+        return new Vector3(Positive(s.X), Positive(s.Y), Positive(s.Z));
+    }
+
+    private static float Positive(float v)
+    {
+        v = MathF.Abs(v);
+        return float.IsFinite(v) && v > 1e-4f ? v : 1e-4f;
+    }
+
+    /// <summary>Called by shapes when a size changes: the world rebuilds the shape before its next step.</summary>
+    protected void Rebuild()
+    {
+        if (World != null && IsActiveAndEnabled) World.QueueCollider(this);
+    }
+
+    protected sealed override void OnEnable()
+    {
+        var scene = SceneObject.Scene;
+        if (scene == null) return;
+        World = scene.GetOrAddSystem<PhysicsWorld>();
+        World.QueueCollider(this);
+        SceneObject.HierarchyChanged += OnHierarchyChanged;
+        SceneObject.LayerChanged += OnLayerChanged;
+    }
+
+    protected sealed override void OnDisable()
+    {
+        SceneObject.HierarchyChanged -= OnHierarchyChanged;
+        SceneObject.LayerChanged -= OnLayerChanged;
+        World?.RemoveCollider(this);
+    }
+
+    private void OnHierarchyChanged(SceneObject _) => Rebuild();
+
+    private void OnLayerChanged(SceneObject _)
+    {
+        // Existing contacts were allowed by the old layer; the filter only runs for new ones.
+        if (Body != null) World?.LayerChanged(Body);
+        else StaticBody?.ClearContactCache();
+    }
+
+    private void RefreshStaticMaterial()
+    {
+        if (StaticBody == null) return;
+        StaticBody.Friction = _friction;
+        StaticBody.Restitution = _bounciness;
+    }
+
+    /// <summary>True when this collider takes part in contacts with objects on the other layer.</summary>
+    internal bool CollidesWithLayer(int layer) => CollisionMatrix.Collides(SceneObject.Layer, layer);
 }

@@ -1,0 +1,41 @@
+using Jitter2;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace CurveStrike.Engine;
+
+/// <summary>A ball-and-socket joint (shoulders, hips, neck) with an optional swing cone and twist range about the axis.</summary>
+public sealed class BallSocketJoint : Joint
+{
+    /// <summary>Largest angle in degrees the axis may swing away from its rest direction; 180 or more is free.</summary>
+    public float SwingLimit { get; set; } = 180f;
+
+    /// <summary>Smallest twist about the axis in degrees (-180 is free).</summary>
+    public float TwistMin { get; set; } = -180f;
+
+    /// <summary>Largest twist about the axis in degrees (180 is free).</summary>
+    public float TwistMax { get; set; } = 180f;
+
+    internal override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, JVector anchor, JVector axis,
+        List<Constraint> into)
+    {
+        var socket = world.CreateConstraint<BallSocket>(body1, body2);
+        socket.Initialize(anchor);
+        into.Add(socket);
+        if (SwingLimit < 180f)
+        {
+            var cone = world.CreateConstraint<ConeLimit>(body1, body2);
+            cone.Initialize(axis, Degrees(0f, Math.Max(0f, SwingLimit)));
+            into.Add(cone);
+        }
+        if (TwistMin > -180f || TwistMax < 180f)
+        {
+            var twist = world.CreateConstraint<TwistAngle>(body1, body2);
+            var min = Math.Clamp(Math.Min(TwistMin, TwistMax), -180f, 180f);
+            var max = Math.Clamp(Math.Max(TwistMin, TwistMax), -180f, 180f);
+            twist.Initialize(axis, axis, Degrees(min, max));
+            into.Add(twist);
+        }
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace CurveStrike.Engine;
+
+/// <summary>
+/// Base of joints between this object's rigid body and <see cref="ConnectedBody"/> (or the world when null).
+/// The joint takes the bodies' poses at the moment one of them first becomes dynamic as its rest pose, so a figure
+/// that stands kinematic on its animation goes limp from the pose it had when knocked over. Bodies joined by joints
+/// without <see cref="EnableCollision"/> do not collide with each other, and neither do other parts of the figure.
+/// </summary>
+public abstract class Joint : Component
+{
+    private Rigidbody? _connected;
+    private Rigidbody? _owner;
+    private bool _enableCollision;
+    private readonly List<Constraint> _constraints = new();
+
+    /// <summary>The body at the other end, or null for a joint to the world.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => _connected;
+        set
+        {
+            if (_connected == value) return;
+            Unregister();
+            _connected = value;
+            if (IsActiveAndEnabled) Register();
+        }
+    }
+
+    /// <summary>The joint's pivot in this object's local space.</summary>
+    public Vector3 Anchor { get; set; }
+
+    /// <summary>The joint's main axis in this object's local space (hinge axis, twist axis).</summary>
+    public Vector3 Axis { get; set; } = Vector3.UnitY;
+
+    /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set
+        {
+            _enableCollision = value;
+            _owner?.World?.JointsChanged();
+        }
+    }
+
+    /// <summary>True while the joint's constraints are in the simulation.</summary>
+    public bool IsActive => _constraints.Count > 0;
+
+    internal Rigidbody? Owner => _owner;
+
+    /// <summary>Creates the Jitter2 constraints for the given world anchor and axis.</summary>
+    internal abstract void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, JVector anchor, JVector axis,
+        List<Constraint> into);
+
+    protected override void OnEnable() => Register();
+
+    protected override void OnDisable() => Unregister();
+
+    private void Register()
+    {
+        _owner = GetComponent<Rigidbody>();
+        _owner?.Joints.Add(this);
+        _connected?.Joints.Add(this);
+        (_owner?.World ?? _connected?.World)?.JointsChanged();
+        Refresh();
+    }
+
+    private void Unregister()
+    {
+        ReleaseConstraints();
+        (_owner?.World ?? _connected?.World)?.JointsChanged();
+        _owner?.Joints.Remove(this);
+        _connected?.Joints.Remove(this);
+        _owner = null;
+    }
+
+    /// <summary>Creates or drops the constraints to match the bodies' state.</summary>
+    internal void Refresh()
+    {
+        if (!IsActiveAndEnabled || _owner?.Body == null || _owner.World == null)
+        {
+            ReleaseConstraints();
+            return;
+        }
+        var connectedReady = _connected == null || _connected.Body != null;
+        var anyDynamic = _owner.IsDynamic || (_connected != null && _connected.IsDynamic);
+        if (!connectedReady || !anyDynamic)
+        {
+            ReleaseConstraints();
+            return;
+        }
+        if (_constraints.Count > 0) return;
+        var world = _owner.World;
+        world.Sync();
+        var jw = world.Jitter;
+        var b2 = _connected?.Body ?? jw.NullBody;
+        var t = Transform;
+        var anchor = t.TransformPoint(Anchor);
+        var axis = t.TransformDirection(Axis);
+        axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
+        CreateConstraints(jw, _owner.Body, b2, anchor.ToJ(), axis.ToJ(), _constraints);
+    }
+
+    internal void ReleaseConstraints()
+    {
+        if (_constraints.Count == 0) return;
+        var world = _owner?.World ?? _connected?.World;
+        for (var i = 0; i < _constraints.Count; i++)
+        {
+            var c = _constraints[i];
+            if (world != null && c.IsValid) world.Jitter.Remove(c);
+        }
+        _constraints.Clear();
+    }
+
+    /// <summary>A limit in degrees as Jitter2 wants it.</summary>
+    internal static AngularLimit Degrees(float min, float max) => AngularLimit.FromDegree(min, max);
+}

@@ -1,0 +1,583 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace CurveStrike.Engine;
+
+/// <summary>
+/// The scene's physics: a Jitter2 world stepped single-threaded in its deterministic mode once per fixed step.
+/// Each step: transforms of kinematic and static bodies (and code-moved dynamic ones) go to Jitter2; the world
+/// steps; dynamic bodies go back to their transforms; triggers are swept against every moving body; contact and
+/// trigger callbacks run on the main thread. Created on first use by a body or collider.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem
+{
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _statics = new();
+    private readonly List<Collider> _triggers = new();
+    private readonly List<Collider> _pending = new();
+    private readonly Dictionary<ulong, ColliderShape> _shapes = new();
+    private readonly Action<Arbiter> _onBeginCollide;
+    private int _nextColliderId = 1;
+    private int _matrixVersion = CollisionMatrix.Version;
+    private bool _disposed;
+    private bool _groupsDirty;
+
+    /// <summary>Creates a world with gravity along -y.</summary>
+    public PhysicsWorld()
+    {
+        Jitter = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = new JVector(0, -9.81f, 0),
+            BroadPhaseFilter = new PairFilter(),
+        };
+        _onBeginCollide = OnBeginCollide;
+    }
+
+    /// <summary>The Jitter2 world underneath (benchmarks and tools).</summary>
+    internal World Jitter { get; }
+
+    public override int Order => -1000;
+
+    /// <summary>Gravity acceleration in units per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => Jitter.Gravity.ToV();
+        set => Jitter.Gravity = value.ToJ();
+    }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long StepCount { get; private set; }
+
+    /// <summary>Bodies in the simulation.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Trigger colliders in the simulation.</summary>
+    public int TriggerCount => _triggers.Count;
+
+    public override void FixedStep(float dt) => Step(dt);
+
+    /// <summary>Runs one physics step of length dt (the scene calls this with the fixed step).</summary>
+    public void Step(float dt)
+    {
+        if (_disposed || !(dt > 0) || !float.IsFinite(dt)) return;
+        Sync();
+        BeforeStep(dt);
+        Jitter.Step(dt, multiThread: false);
+        StepCount++;
+        AfterStep();
+        FindTriggerEvents();
+        FindContactEvents();
+        DispatchEvents();
+    }
+
+    public override void Shutdown()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Jitter.Dispose();
+        _bodies.Clear();
+        _statics.Clear();
+        _triggers.Clear();
+        _pending.Clear();
+        _shapes.Clear();
+    }
+
+    // ---- membership ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (_disposed || rb.Body != null) return;
+        var t = rb.Transform;
+        var b = Jitter.CreateRigidBody();
+        b.Tag = rb;
+        rb.Body = b;
+        rb.ComOffset = Vector3.Zero;
+        var rot = t.Rotation;
+        b.Position = t.Position.ToJ();
+        b.Orientation = rot.ToJ();
+        b.MotionType = Rigidbody.ToMotionType(rb.BodyType);
+        rb.ApplySettings();
+        ApplyMass(rb);
+        if (rb.BodyType != BodyType.Static)
+        {
+            b.Velocity = rb.StoredVelocity.ToJ();
+            b.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+        }
+        b.BeginCollide += _onBeginCollide;
+        rb.SeenVersion = t.Version;
+        rb.SweepFrom = b.Position;
+        rb.Moved = true;
+        rb.ListIndex = _bodies.Count;
+        _bodies.Add(rb);
+        QueueSubtree(rb.SceneObject, rb);
+        for (var i = 0; i < rb.Joints.Count; i++) rb.Joints[i].Refresh();
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        var b = rb.Body;
+        if (b == null) return;
+        for (var i = 0; i < rb.Joints.Count; i++) rb.Joints[i].ReleaseConstraints();
+        for (var i = rb.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = rb.Colliders[i];
+            if (c.Shape != null) _shapes.Remove(c.Shape.ShapeId);
+            c.Shape = null;
+            c.Body = null;
+            // Still-enabled colliders (the body alone was disabled) look for a new home at the next sync.
+            if (c.IsActiveAndEnabled) QueueCollider(c);
+        }
+        rb.Colliders.Clear();
+        for (var i = _triggers.Count - 1; i >= 0; i--)
+        {
+            var c = _triggers[i];
+            if (c.Body != rb) continue;
+            c.Body = null;
+            if (c.IsActiveAndEnabled) QueueCollider(c);
+        }
+        if (!_disposed) Jitter.Remove(b);
+        rb.Body = null;
+        rb.ForgetVelocity();
+        var last = _bodies.Count - 1;
+        var index = rb.ListIndex;
+        if (index >= 0 && index <= last && _bodies[index] == rb)
+        {
+            // Keep the list order stable (determinism of event order) at the cost of a shift.
+            _bodies.RemoveAt(index);
+            for (var i = index; i < _bodies.Count; i++) _bodies[i].ListIndex = i;
+        }
+        rb.ListIndex = -1;
+    }
+
+    internal void QueueCollider(Collider c)
+    {
+        if (_disposed || c.Pending) return;
+        c.Pending = true;
+        _pending.Add(c);
+    }
+
+    private void QueueSubtree(SceneObject o, Rigidbody owner)
+    {
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Collider c && c.IsActiveAndEnabled) QueueCollider(c);
+        foreach (var child in o.Transform.Children)
+        {
+            var so = child.SceneObject;
+            if (!so.ActiveInHierarchy) continue;
+            var nested = so.GetComponent<Rigidbody>();
+            if (nested != null && nested != owner && nested.IsActiveAndEnabled) continue;
+            QueueSubtree(so, owner);
+        }
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        Detach(c);
+        // A pending entry is skipped at resolve time because the collider is no longer active.
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.InTriggerList)
+        {
+            _triggers.Remove(c);
+            c.InTriggerList = false;
+            c.Body = null;
+            c.Shape = null;
+            return;
+        }
+        if (c.StaticBody != null)
+        {
+            if (c.Shape != null) _shapes.Remove(c.Shape.ShapeId);
+            if (!_disposed) Jitter.Remove(c.StaticBody);
+            c.StaticBody = null;
+            c.Shape = null;
+            _statics.Remove(c);
+            return;
+        }
+        var rb = c.Body;
+        if (rb == null) return;
+        rb.Colliders.Remove(c);
+        if (c.Shape != null)
+        {
+            _shapes.Remove(c.Shape.ShapeId);
+            if (rb.Body != null && !_disposed) rb.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        }
+        c.Shape = null;
+        c.Body = null;
+        rb.ShapesDirty = true;
+    }
+
+    private static Rigidbody? FindBody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.SceneObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.Body != null) return rb;
+        }
+        return null;
+    }
+
+    private void ResolvePending()
+    {
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            c.Pending = false;
+            if (!c.IsActiveAndEnabled || c.SceneObject.Scene != Scene) continue;
+            Detach(c);
+            Attach(c);
+        }
+        _pending.Clear();
+    }
+
+    private void Attach(Collider c)
+    {
+        if (c.Id == 0) c.Id = _nextColliderId++;
+        var rb = FindBody(c);
+        var scale = c.WorldScale();
+        c.BuiltScale = scale;
+        c.SeenVersion = c.Transform.Version;
+        if (c.IsTrigger)
+        {
+            c.Body = rb;
+            c.Shape = new ColliderShape(c, c.CreatePrimitive(scale), (c.Center * scale).ToJ(),
+                JMatrix.CreateFromQuaternion(c.PrimitiveRotation.ToJ()));
+            c.TriggerPosition = c.Transform.Position;
+            c.TriggerRotation = c.Transform.Rotation;
+            c.TriggerMoved = true;
+            c.InTriggerList = true;
+            _triggers.Add(c);
+            return;
+        }
+        if (rb != null)
+        {
+            c.Body = rb;
+            rb.Colliders.Add(c);
+            rb.ShapesDirty = true;
+            return;
+        }
+        var t = c.Transform;
+        var sb = Jitter.CreateRigidBody();
+        sb.Tag = c;
+        sb.Position = t.Position.ToJ();
+        sb.Orientation = t.Rotation.ToJ();
+        sb.MotionType = MotionType.Static;
+        sb.Friction = c.Friction;
+        sb.Restitution = c.Bounciness;
+        var shape = new ColliderShape(c, c.CreatePrimitive(scale), (c.Center * scale).ToJ(),
+            JMatrix.CreateFromQuaternion(c.PrimitiveRotation.ToJ()));
+        sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        sb.BeginCollide += _onBeginCollide;
+        c.StaticBody = sb;
+        c.Shape = shape;
+        _shapes[shape.ShapeId] = shape;
+        _statics.Add(c);
+    }
+
+    /// <summary>Rebuilds a body's shapes from its colliders, keeping the centre of mass at the Jitter2 body origin.</summary>
+    private void RebuildShapes(Rigidbody rb)
+    {
+        rb.ShapesDirty = false;
+        var b = rb.Body!;
+        var list = rb.Colliders;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var old = list[i].Shape;
+            if (old == null) continue;
+            _shapes.Remove(old.ShapeId);
+            b.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            list[i].Shape = null;
+        }
+        var t = rb.Transform;
+        var pos = t.Position;
+        var rot = t.Rotation;
+        var inv = Quaternion.Inverse(rot);
+        var com = Vector3.Zero;
+        var total = 0f;
+        var prims = new RigidBodyShape[list.Count];
+        var offsets = new Vector3[list.Count];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            var scale = c.WorldScale();
+            c.BuiltScale = scale;
+            c.SeenVersion = c.Transform.Version;
+            prims[i] = c.CreatePrimitive(scale);
+            var centre = c.Transform.Position + Vector3.Transform(c.Center * scale, c.Transform.Rotation);
+            offsets[i] = Vector3.Transform(centre - pos, inv);
+            prims[i].CalculateMassInertia(out _, out _, out var m);
+            if (!(m > 0) || !float.IsFinite(m)) m = 1e-9f;
+            com += offsets[i] * m;
+            total += m;
+        }
+        com = total > 0 ? com / total : Vector3.Zero;
+        rb.ComOffset = com;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            var rel = Quaternion.Normalize(inv * c.Transform.Rotation * c.PrimitiveRotation);
+            var shape = new ColliderShape(c, prims[i], (offsets[i] - com).ToJ(), JMatrix.CreateFromQuaternion(rel.ToJ()));
+            b.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Shape = shape;
+            _shapes[shape.ShapeId] = shape;
+        }
+        b.Position = (pos + Vector3.Transform(com, rot)).ToJ();
+        b.Orientation = rot.ToJ();
+        rb.SweepFrom = b.Position;
+        rb.SeenVersion = t.Version;
+        if (list.Count > 0)
+        {
+            b.Friction = list[0].Friction;
+            b.Restitution = list[0].Bounciness;
+        }
+        ApplyMass(rb);
+    }
+
+    internal void ApplyMass(Rigidbody rb)
+    {
+        var b = rb.Body!;
+        try
+        {
+            b.SetMassInertia(rb.Mass);
+        }
+        catch (ArgumentException)
+        {
+            // Shapes shrunk to almost nothing (objects growing in) have no usable inertia: use a unit sphere's.
+            var i = 0.4f * rb.Mass;
+            var inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
+            b.SetMassInertia(inertia, rb.Mass);
+        }
+    }
+
+    internal void MotionChanged(Rigidbody rb)
+    {
+        var b = rb.Body;
+        if (b == null) return;
+        // The pose the game sees is the one to keep: pick up transform changes first.
+        SyncBody(rb, 0f);
+        b.MotionType = Rigidbody.ToMotionType(rb.BodyType);
+        rb.HasMoveTarget = rb.HasRotateTarget = false;
+        if (rb.BodyType == BodyType.Dynamic)
+        {
+            ApplyMass(rb);
+            b.SetActivationState(true);
+        }
+        rb.SweepFrom = b.Position;
+        for (var i = 0; i < rb.Joints.Count; i++) rb.Joints[i].Refresh();
+    }
+
+    internal void Teleport(Rigidbody rb)
+    {
+        var b = rb.Body;
+        if (b == null) return;
+        var t = rb.Transform;
+        var rot = t.Rotation;
+        b.Orientation = rot.ToJ();
+        b.Position = (t.Position + Vector3.Transform(rb.ComOffset, rot)).ToJ();
+        rb.SeenVersion = t.Version;
+        rb.SweepFrom = b.Position;
+        rb.HasMoveTarget = rb.HasRotateTarget = false;
+        rb.Moved = true;
+        RecordColliderVersions(rb);
+        if (rb.BodyType == BodyType.Dynamic) b.SetActivationState(true);
+    }
+
+    internal void JointsChanged() => _groupsDirty = true;
+
+    // ---- the step ----
+
+    /// <summary>Brings pending colliders in and pushes transform changes to Jitter2 (also run before queries).</summary>
+    internal void Sync()
+    {
+        if (_matrixVersion != CollisionMatrix.Version)
+        {
+            _matrixVersion = CollisionMatrix.Version;
+            ClearAllContacts();
+        }
+        if (_pending.Count > 0) ResolvePending();
+        if (_groupsDirty) RebuildGroups();
+        for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], GameClock.FixedDeltaTime);
+        for (var i = 0; i < _statics.Count; i++) SyncStatic(_statics[i]);
+    }
+
+    private void SyncBody(Rigidbody rb, float dt)
+    {
+        var list = rb.Colliders;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Transform.Version == c.SeenVersion) continue;
+            c.SeenVersion = c.Transform.Version;
+            // A child collider moved inside the body, or anything's scale changed: the shapes are rebuilt.
+            if (c.Transform != rb.Transform || !SameScale(c.WorldScale(), c.BuiltScale)) rb.ShapesDirty = true;
+        }
+        if (rb.ShapesDirty) RebuildShapes(rb);
+        var t = rb.Transform;
+        if (t.Version == rb.SeenVersion) return;
+        var b = rb.Body!;
+        var rot = t.Rotation;
+        var target = t.Position + Vector3.Transform(rb.ComOffset, rot);
+        if (rb.BodyType == BodyType.Kinematic && dt > 0 &&
+            Vector3.DistanceSquared(target, b.Position.ToV()) < Rigidbody.TeleportDistance * Rigidbody.TeleportDistance)
+        {
+            // Moved by code (a tween, an animation): travel there during the step so contacts see the motion.
+            rb.MoveTarget = t.Position;
+            rb.HasMoveTarget = true;
+            rb.RotateTarget = rot;
+            rb.HasRotateTarget = true;
+            rb.SeenVersion = t.Version;
+            return;
+        }
+        Teleport(rb);
+    }
+
+    private static bool SameScale(Vector3 a, Vector3 b) =>
+        MathF.Abs(a.X - b.X) <= 1e-5f * MathF.Max(1f, b.X) && MathF.Abs(a.Y - b.Y) <= 1e-5f * MathF.Max(1f, b.Y) &&
+        MathF.Abs(a.Z - b.Z) <= 1e-5f * MathF.Max(1f, b.Z);
+
+    private void SyncStatic(Collider c)
+    {
+        var t = c.Transform;
+        if (t.Version == c.SeenVersion) return;
+        c.SeenVersion = t.Version;
+        var scale = c.WorldScale();
+        if (!SameScale(scale, c.BuiltScale))
+        {
+            QueueCollider(c);
+            ResolvePending();
+            return;
+        }
+        var b = c.StaticBody!;
+        b.Position = t.Position.ToJ();
+        b.Orientation = t.Rotation.ToJ();
+        // Resting bodies on a moved static collider must notice it.
+        foreach (var arb in b.Contacts)
+        {
+            var other = arb.Body1 == b ? arb.Body2 : arb.Body1;
+            if (other.MotionType == MotionType.Dynamic) other.SetActivationState(true);
+        }
+    }
+
+    private void BeforeStep(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body!;
+            rb.TargetApplied = false;
+            if (rb.BodyType == BodyType.Static) continue;
+            if (rb.HasForce)
+            {
+                rb.HasForce = false;
+                if (rb.BodyType == BodyType.Dynamic)
+                {
+                    var impulse = rb.ForceSum * dt;
+                    if (impulse != Vector3.Zero) b.ApplyImpulse(impulse.ToJ());
+                    if (rb.TorqueSum != Vector3.Zero)
+                    {
+                        var inv = b.Data.InverseInertiaWorld;
+                        b.AngularVelocity += JVector.Transform((rb.TorqueSum * dt).ToJ(), inv);
+                    }
+                }
+                rb.ForceSum = rb.TorqueSum = Vector3.Zero;
+            }
+            if (rb.HasMoveTarget && rb.BodyType == BodyType.Kinematic)
+            {
+                var target = rb.MoveTarget + Vector3.Transform(rb.ComOffset, rb.HasRotateTarget ? rb.RotateTarget : b.Orientation.ToQ());
+                b.Velocity = ((target - b.Position.ToV()) / dt).ToJ();
+                if (rb.HasRotateTarget)
+                {
+                    var delta = Quaternion.Normalize(rb.RotateTarget * Quaternion.Inverse(b.Orientation.ToQ()));
+                    if (delta.W < 0) delta = -delta;
+                    var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                    var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                    var len = axis.Length();
+                    b.AngularVelocity = len > 1e-7f ? (axis / len * (angle / dt)).ToJ() : JVector.Zero;
+                }
+                else b.AngularVelocity = JVector.Zero;
+                b.SetActivationState(true);
+                rb.TargetApplied = true;
+            }
+            rb.PreVelocity = b.Velocity;
+        }
+    }
+
+    private void AfterStep()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var b = rb.Body!;
+            if (rb.BodyType == BodyType.Static) continue;
+            var t = rb.Transform;
+            if (rb.TargetApplied)
+            {
+                // Land exactly on the target the code asked for; the transform already holds it.
+                var rot = rb.HasRotateTarget ? rb.RotateTarget : b.Orientation.ToQ();
+                b.Orientation = rot.ToJ();
+                b.Position = (rb.MoveTarget + Vector3.Transform(rb.ComOffset, rot)).ToJ();
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+                if (t.Version != rb.SeenVersion || Vector3.DistanceSquared(t.Position, rb.MoveTarget) > 1e-12f)
+                    t.SetPositionAndRotation(rb.MoveTarget, rot);
+                rb.SeenVersion = t.Version;
+                RecordColliderVersions(rb);
+                rb.Moved = true;
+                continue;
+            }
+            if (!b.IsActive) continue;
+            var q = b.Orientation.ToQ();
+            var p = b.Position.ToV();
+            if (!JitterMath.IsFinite(p) || !JitterMath.IsFinite(q)) continue;
+            t.SetPositionAndRotation(ComOffsetIsZero(rb) ? p : p - Vector3.Transform(rb.ComOffset, q), q);
+            rb.SeenVersion = t.Version;
+            RecordColliderVersions(rb);
+            rb.Moved = true;
+        }
+    }
+
+    private static bool ComOffsetIsZero(Rigidbody rb) => rb.ComOffset == Vector3.Zero;
+
+    private static void RecordColliderVersions(Rigidbody rb)
+    {
+        var list = rb.Colliders;
+        for (var i = 0; i < list.Count; i++) list[i].SeenVersion = list[i].Transform.Version;
+    }
+
+    /// <summary>Sets friction and bounciness of a new contact from its two colliders (averages).</summary>
+    private void OnBeginCollide(Arbiter arb)
+    {
+        ref var data = ref arb.Handle.Data;
+        if (!_shapes.TryGetValue(data.Key.Key1, out var a) || !_shapes.TryGetValue(data.Key.Key2, out var b)) return;
+        data.Friction = 0.5f * (a.Owner.Friction + b.Owner.Friction);
+        data.Restitution = 0.5f * (a.Owner.Bounciness + b.Owner.Bounciness);
+    }
+
+    private void ClearAllContacts()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var b = _bodies[i].Body!;
+            b.ClearContactCache();
+            if (_bodies[i].BodyType == BodyType.Dynamic) b.SetActivationState(true);
+        }
+    }
+
+    internal void LayerChanged(Rigidbody? rb)
+    {
+        if (rb?.Body == null) return;
+        rb.Body.ClearContactCache();
+        if (rb.BodyType == BodyType.Dynamic) rb.Body.SetActivationState(true);
+    }
+
+    internal static ColliderShape? ShapeOf(IDynamicTreeProxy proxy) => proxy as ColliderShape;
+}

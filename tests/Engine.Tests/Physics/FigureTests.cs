@@ -1,0 +1,121 @@
+using System.Numerics;
+using CurveStrike.Engine;
+using static CurveStrike.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace CurveStrike.Engine.Tests.Physics;
+
+public class FigureTests
+{
+    /// <summary>A ten-part figure: pelvis, spine, chest, head, two upper and two lower arms, two legs.</summary>
+    internal static List<Rigidbody> BuildFigure(Vector3 at, bool kinematic)
+    {
+        var root = new SceneObject("Figure");
+        root.Transform.Position = at;
+        var parts = new List<Rigidbody>();
+        Rigidbody Part(string name, Vector3 local, Collider shape)
+        {
+            var o = shape.SceneObject;
+            o.Name = name;
+            o.Transform.SetParent(root.Transform, false);
+            o.Transform.LocalPosition = local;
+            var rb = o.AddComponent<Rigidbody>();
+            rb.Mass = 1f;
+            rb.IsKinematic = kinematic;
+            parts.Add(rb);
+            return rb;
+        }
+        BoxCollider Box(Vector3 size)
+        {
+            var b = new SceneObject("part").AddComponent<BoxCollider>();
+            b.Size = size;
+            return b;
+        }
+        CapsuleCollider Limb(float radius, float height, int direction)
+        {
+            var c = new SceneObject("part").AddComponent<CapsuleCollider>();
+            c.Radius = radius;
+            c.Height = height;
+            c.Direction = direction;
+            return c;
+        }
+        var pelvis = Part("Pelvis", new Vector3(0, 1.0f, 0), Box(new Vector3(0.36f, 0.2f, 0.2f)));
+        var spine = Part("Spine", new Vector3(0, 1.22f, 0), Box(new Vector3(0.32f, 0.22f, 0.18f)));
+        var chest = Part("Chest", new Vector3(0, 1.46f, 0), Box(new Vector3(0.4f, 0.26f, 0.22f)));
+        var headShape = new SceneObject("part").AddComponent<SphereCollider>();
+        headShape.Radius = 0.14f;
+        var head = Part("Head", new Vector3(0, 1.76f, 0), headShape);
+        var upperL = Part("UpperArmL", new Vector3(-0.36f, 1.5f, 0), Limb(0.06f, 0.3f, 0));
+        var upperR = Part("UpperArmR", new Vector3(0.36f, 1.5f, 0), Limb(0.06f, 0.3f, 0));
+        var lowerL = Part("LowerArmL", new Vector3(-0.66f, 1.5f, 0), Limb(0.05f, 0.3f, 0));
+        var lowerR = Part("LowerArmR", new Vector3(0.66f, 1.5f, 0), Limb(0.05f, 0.3f, 0));
+        var legL = Part("LegL", new Vector3(-0.1f, 0.5f, 0), Limb(0.08f, 0.8f, 1));
+        var legR = Part("LegR", new Vector3(0.1f, 0.5f, 0), Limb(0.08f, 0.8f, 1));
+        void Socket(Rigidbody a, Rigidbody b, Vector3 anchorWorldLocal, Vector3 axis, float swing, float twist)
+        {
+            var j = a.SceneObject.AddComponent<BallSocketJoint>();
+            j.ConnectedBody = b;
+            j.Anchor = anchorWorldLocal - a.Transform.LocalPosition;
+            j.Axis = axis;
+            j.SwingLimit = swing;
+            j.TwistMin = -twist;
+            j.TwistMax = twist;
+        }
+        void Hinge(Rigidbody a, Rigidbody b, Vector3 anchor, Vector3 axis)
+        {
+            var j = a.SceneObject.AddComponent<HingeJoint>();
+            j.ConnectedBody = b;
+            j.Anchor = anchor - a.Transform.LocalPosition;
+            j.Axis = axis;
+            j.UseLimits = true;
+            j.MinAngle = -10f;
+            j.MaxAngle = 120f;
+        }
+        Socket(spine, pelvis, new Vector3(0, 1.1f, 0), Vector3.UnitY, 30, 20);
+        Socket(chest, spine, new Vector3(0, 1.33f, 0), Vector3.UnitY, 30, 20);
+        Socket(head, chest, new Vector3(0, 1.6f, 0), Vector3.UnitY, 40, 40);
+        Socket(upperL, chest, new Vector3(-0.21f, 1.5f, 0), -Vector3.UnitX, 80, 45);
+        Socket(upperR, chest, new Vector3(0.21f, 1.5f, 0), Vector3.UnitX, 80, 45);
+        Hinge(lowerL, upperL, new Vector3(-0.51f, 1.5f, 0), Vector3.UnitY);
+        Hinge(lowerR, upperR, new Vector3(0.51f, 1.5f, 0), Vector3.UnitY);
+        Socket(legL, pelvis, new Vector3(-0.1f, 0.92f, 0), -Vector3.UnitY, 60, 20);
+        Socket(legR, pelvis, new Vector3(0.1f, 0.92f, 0), -Vector3.UnitY, 60, 20);
+        return parts;
+    }
+
+    [Fact]
+    public void TenPartFigureDroppedOnTheFloorSettlesWithoutNaN()
+    {
+        using var scene = new Scene(1);
+        Floor();
+        var parts = BuildFigure(new Vector3(0, 1.5f, 0), kinematic: false);
+        Assert.Equal(10, parts.Count);
+        parts[2].AddForce(new Vector3(0, 0, 3f), ForceMode.VelocityChange);
+        Steps(scene, 400);
+        foreach (var p in parts)
+        {
+            Assert.True(Finite(p.Transform.Position), $"{p.Name} went NaN");
+            Assert.True(p.Transform.Position.Y > -0.05f, $"{p.Name} sank to {p.Transform.Position.Y}");
+            Assert.True(p.Velocity.Length() < 0.5f, $"{p.Name} still moves at {p.Velocity.Length()}");
+        }
+        // The joints held: the head stays next to the chest.
+        Assert.True(Vector3.Distance(parts[3].Transform.Position, parts[2].Transform.Position) < 0.5f);
+        Assert.True(parts[3].Transform.Position.Y < 0.6f, "the figure fell over");
+    }
+
+    [Fact]
+    public void JointsSurviveKinematicToDynamicAndPartsDoNotCollideWithEachOther()
+    {
+        using var scene = new Scene(1);
+        Floor();
+        var parts = BuildFigure(new Vector3(0, 0.1f, 0), kinematic: true);
+        var probe = parts[2].SceneObject.AddComponent<PhysicsProbe>();
+        Steps(scene, 30);
+        Assert.True(Vector3.Distance(new Vector3(0, 1.56f, 0), parts[2].Transform.Position) < 1e-5f, "kinematic parts stay put");
+        foreach (var p in parts) p.IsKinematic = false;
+        parts[1].AddForce(new Vector3(0, 0, 2f), ForceMode.VelocityChange);
+        Steps(scene, 300);
+        Assert.True(Vector3.Distance(parts[3].Transform.Position, parts[2].Transform.Position) < 0.5f, "head came off");
+        Assert.True(Vector3.Distance(parts[6].Transform.Position, parts[4].Transform.Position) < 0.5f, "forearm came off");
+        foreach (var other in probe.CollisionOthers) Assert.DoesNotContain(other.AttachedRigidbody, parts);
+    }
+}
