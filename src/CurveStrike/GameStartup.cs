@@ -37,6 +37,9 @@ public static class GameStartup
         CurveStrike.Core.Const.LayerName.AssignLayers();
         var main = new SceneObject("Main", launch.Scene);
         main.AddComponent<CurveStrike.Core.Main>();
+        // Debug aids: the log viewer (F12) and the frame-rate overlay (F3), both hidden until asked for.
+        new SceneObject("LogView", launch.Scene).AddComponent<CurveStrike.Core.LogView>();
+        new SceneObject("FPS", launch.Scene).AddComponent<CurveStrike.Core.FPS>();
     }
 
     /// <summary>Last step before the loop: bots and result printing hook into the host here.</summary>
