@@ -17,4 +17,13 @@ public sealed class PlayerController
 
     /// <summary>Goals already scored, the index of the goal aimed at.</summary>
     public int CurGate;
+
+    /// <summary>The human player.</summary>
+    public bool IsGodSelf => ID == CurveStrike.Core.Const.PlayerID.Self;
+
+    /// <summary>The player root (none in the stand-in).</summary>
+    public CurveStrike.Engine.Transform? PlayerTrans => null;
+
+    /// <summary>Moves on to the next goal at once (the real controller waits half a second and moves the root).</summary>
+    public void ToNextGate() => CurGate++;
 }

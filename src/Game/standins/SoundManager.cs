@@ -8,4 +8,7 @@ namespace CurveStrike.Services;
 public sealed class SoundManager : MonoSingleton<SoundManager>
 {
     public override void Initialize() { }
+
+    /// <summary>Plays a clip once by name (silent in the stand-in).</summary>
+    public void PlayOneShot(string clipName, int priority) { }
 }

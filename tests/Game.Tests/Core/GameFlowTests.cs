@@ -74,7 +74,7 @@ public class GameFlowTests
     {
         using var world = new GameWorld(firstLaunch: false);
         var states = new List<ELevelState>();
-        LevelManager.Instance!.IsRewardLv = true;
+        LevelManager.Instance!.CurLvData!.mIsRewardLv = true;
         LevelManager.Instance.OnStateChange += states.Add;
         FlowGame.Instance.MatchGame();
         Assert.True(FlowGame.Instance.IsRewardLevel);

@@ -1,0 +1,66 @@
+using System.Numerics;
+using CurveStrike.Core;
+using GameObjPool = CurveStrike.Core.Extend.GameObjPool;
+using CurveStrike.Engine;
+
+namespace CurveStrike.GameLogic;
+
+/// <summary>A loose diamond of a normal level: the human's ball collects it, computer balls pass through.</summary>
+public class LevelDiamond : Component
+{
+    private const float EffectSeconds = 2.5f;
+
+    private int _diamondCount;
+
+    /// <summary>The diamond's own sound, taken when it wakes.</summary>
+    public DiamondSound? soundPlayer;
+
+    /// <summary>Diamonds this pickup gives.</summary>
+    public int DiamondCount => _diamondCount;
+
+    protected override void Awake() => soundPlayer = GetComponent<DiamondSound>();
+
+    /// <summary>Places the diamond in the level and sets what it gives.</summary>
+    public void Init(Vector3 pos, int diamond)
+    {
+        Transform.SetParent(null, true);
+        Transform.Position = pos;
+        _diamondCount = diamond;
+    }
+
+    /// <summary>The human's ball passed through: adds the diamonds, shows the pick-up effect and goes back to the pool.</summary>
+    public void Collect()
+    {
+        if (Transform.Parent != null) return; // already back in the pool
+
+        var manager = LevelManager.Instance;
+        if (manager != null) manager.LevelDiamondCount += _diamondCount;
+
+        var pool = LevelPool.Instance.LvDiamondEffPool;
+        var effect = pool?.Spawn(true);
+        if (effect != null)
+        {
+            effect.Transform.SetParent(null, true);
+            effect.Transform.Position = Transform.Position;
+            var recycle = new EffectRecycle(pool!, effect);
+            Scheduler.Instance.AddTimer(EffectSeconds, false, recycle.Run);
+        }
+
+        soundPlayer?.PlayDiamondSound();
+        RecycleSelf();
+    }
+
+    /// <summary>Returns the diamond to its pool unless it is there already.</summary>
+    public void RecycleSelf()
+    {
+        if (Transform.Parent != null) return;
+        var pool = LevelPool.Instance.LvDiamondPool;
+        if (pool == null || !pool.Recycle(SceneObject)) SceneObject.Destroy(SceneObject);
+    }
+
+    /// <summary>The delayed return of one pick-up effect to its pool.</summary>
+    private sealed class EffectRecycle(GameObjPool pool, SceneObject effect)
+    {
+        public void Run() => pool.Recycle(effect);
+    }
+}
