@@ -7,7 +7,7 @@ namespace CurveStrike.Engine;
 
 /// <summary>
 /// Deep copy of a hierarchy: every object, transform and component is copied; fields that refer into the
-/// original hierarchy are pointed at the copy, lists and arrays are copied so the copy owns them, delegates bound
+/// original hierarchy are pointed at the copy, lists, arrays, dictionaries and hash sets are copied so the copy owns them, delegates bound
 /// to copied components are rebound, everything else (meshes, materials, textures, tables) is shared.
 /// </summary>
 internal static class Cloner
@@ -109,10 +109,44 @@ internal static class Cloner
                 foreach (var e in list) copy.Add(remap && e != null ? RemapValue(e, element, map) : e);
                 return copy;
             }
+            case IDictionary dict when IsGeneric(value, typeof(Dictionary<,>)):
+            {
+                // A dictionary made in a field initialiser must not end up shared by the original and every copy.
+                var type = value.GetType();
+                var comparer = type.GetProperty("Comparer")!.GetValue(value);
+                var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
+                var args = type.GetGenericArguments();
+                bool remapKeys = IsReferenceLike(args[0]), remapValues = IsReferenceLike(args[1]);
+                foreach (DictionaryEntry e in dict)
+                {
+                    var k = remapKeys ? RemapValue(e.Key, args[0], map)! : e.Key;
+                    copy[k] = remapValues && e.Value != null ? RemapValue(e.Value, args[1], map) : e.Value;
+                }
+                return copy;
+            }
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+            {
+                var type = value.GetType();
+                var comparer = type.GetProperty("Comparer")!.GetValue(value);
+                var copy = Activator.CreateInstance(type, comparer)!;
+                var add = type.GetMethod("Add")!;
+                var element = type.GetGenericArguments()[0];
+                var remap = IsReferenceLike(element);
+                var arg = new object?[1];
+                foreach (var e in set)
+                {
+                    arg[0] = remap && e != null ? RemapValue(e, element, map) : e;
+                    add.Invoke(copy, arg);
+                }
+                return copy;
+            }
             default:
                 return value;
         }
     }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
 
     private static bool IsReferenceLike(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||

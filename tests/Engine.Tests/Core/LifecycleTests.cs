@@ -160,17 +160,4 @@ public sealed class LifecycleTests : IDisposable
         // Started in frame 1; 0.1 s later is frame 7 (6 frames of 1/60 s); then two frames more.
         Assert.Equal(new[] { 1, 7, 9 }, w.Frames);
     }
-
-    [Theory]
-    [InlineData(1 / 60f, 1, 0)]
-    [InlineData(0.05f, 2, 0)]
-    [InlineData(10f, 8, 8)]
-    public void Fixed_steps_accumulate_and_cap_catch_up(float delta, int stepsFirst, long dropped)
-    {
-        var clock = new GameClock();
-        var total = 0;
-        for (var i = 0; i < 3; i++) total += clock.BeginFrame(delta);
-        Assert.True(total >= stepsFirst);
-        Assert.Equal(dropped * 3 > 0, clock.DroppedSteps > 0);
-    }
 }

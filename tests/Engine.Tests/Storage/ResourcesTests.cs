@@ -1,0 +1,79 @@
+namespace CurveStrike.Engine.Tests.Storage;
+
+public sealed class ResourcesTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "cs-res-" + Guid.NewGuid().ToString("N"));
+    private readonly string _oldRoot = Resources.ContentRoot;
+
+    public ResourcesTests()
+    {
+        Log.Quiet = true;
+        Directory.CreateDirectory(Path.Combine(_root, "content", "Config"));
+        File.WriteAllText(Path.Combine(_root, "secret.txt"), "outside");
+        File.WriteAllText(Path.Combine(_root, "content", "Config", "Levels.json"), "{\"a\":1}");
+        Resources.ContentRoot = Path.Combine(_root, "content");
+    }
+
+    public void Dispose()
+    {
+        Resources.ContentRoot = _oldRoot;
+        try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
+    }
+
+    [Theory]
+    [InlineData("../secret.txt")]
+    [InlineData("Config/../../secret.txt")]
+    [InlineData("..\\secret.txt")]
+    [InlineData("Config\\..\\..\\secret.txt")]
+    [InlineData("/etc/passwd")]
+    [InlineData("\\etc\\passwd")]
+    [InlineData("C:\\Windows\\win.ini")]
+    [InlineData("C:/Windows/win.ini")]
+    [InlineData("\\\\server\\share\\x")]
+    [InlineData("./Config/Levels")]
+    [InlineData("Config/./Levels")]
+    [InlineData("Config/Lev\0els")]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void Paths_that_could_leave_the_content_folder_are_refused(string path)
+    {
+        Assert.Null(Resources.Normalize(path));
+        Assert.Null(Resources.Load<byte[]>(path));
+        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Null(Resources.FindFile(path, ".txt", ".json"));
+    }
+
+    [Theory]
+    [InlineData("Config/Levels", "Config/Levels")]
+    [InlineData("Config\\Levels", "Config/Levels")]
+    [InlineData("Config//Levels/", "Config/Levels")]
+    [InlineData("Image/coin", "Image/coin")]
+    [InlineData("a..b/c", "a..b/c")]
+    public void Safe_paths_are_normalised(string path, string expected) => Assert.Equal(expected, Resources.Normalize(path));
+
+    [Fact]
+    public void Files_load_by_path_with_their_extension_found_and_misses_are_null()
+    {
+        Assert.Equal("{\"a\":1}", Resources.Load<TextAsset>("Config/Levels")!.Text);
+        Assert.Equal(7, Resources.Load<byte[]>("Config\\Levels")!.Length);
+        Assert.Null(Resources.Load<TextAsset>("Config/Missing"));
+        Assert.Null(Resources.Load<Texture>("Config/Levels"));
+    }
+
+    [Fact]
+    public void Registered_templates_are_built_once_and_take_precedence()
+    {
+        var built = 0;
+        Resources.RegisterTemplate("Prefabs/Test/Ball01", () =>
+        {
+            built++;
+            return SceneObject.CreateTemplate("Ball01");
+        });
+        var a = Resources.Load<SceneObject>("Prefabs/Test/Ball01");
+        var b = Resources.Load<SceneObject>("Prefabs\\Test\\Ball01");
+        Assert.NotNull(a);
+        Assert.Same(a, b);
+        Assert.Equal(1, built);
+        Assert.Null(Resources.Load<TextAsset>("Prefabs/Test/Ball01"));
+    }
+}
