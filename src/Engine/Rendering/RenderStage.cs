@@ -7,4 +7,6 @@ public enum RenderStage
     World,
     /// <summary>Once per frame after every camera, in game-area pixels with the origin top-left (UI canvases).</summary>
     Overlay,
+    /// <summary>Per camera, right after its clear and before any mesh, depth writes off (sky domes behind everything).</summary>
+    Background,
 }

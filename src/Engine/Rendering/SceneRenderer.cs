@@ -181,17 +181,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.SetCullFace(0);
         _cullingOn = true;
 
-        SetFrameUniforms(world, camPos);
-        Collect(world, cam, camPos);
-        _boundMaterial = -1;
-        for (var i = 0; i < _itemCount; i++)
-        {
-            var r = _items[i].Renderer;
-            DrawMesh(r.Mesh!, r.Material, r.WorldMatrix, r.Tint);
-        }
-        Rlgl.EnableDepthMask();
-        for (var i = 0; i < _itemCount; i++) _items[i].Renderer = null!;
-
         _context.Scene = scene;
         _context.Stage = RenderStage.World;
         _context.Camera = cam;
@@ -205,6 +194,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         _context.Width = w;
         _context.Height = h;
         _context.Drawer = this;
+        RunBackground();
+        SetFrameUniforms(world, camPos);
+        Collect(world, cam, camPos);
+        _boundMaterial = -1;
+        for (var i = 0; i < _itemCount; i++)
+        {
+            var r = _items[i].Renderer;
+            DrawMesh(r.Mesh!, r.Material, r.WorldMatrix, r.Tint);
+        }
+        Rlgl.EnableDepthMask();
+        for (var i = 0; i < _itemCount; i++) _items[i].Renderer = null!;
+
         Rlgl.DisableBackfaceCulling();
         _cullingOn = false;
         foreach (var pass in _passes)
@@ -223,6 +224,29 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.PopMatrix();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // Background passes draw behind everything: culling and depth writes off, the camera's matrices on.
+    private void RunBackground()
+    {
+        var any = false;
+        _context.Stage = RenderStage.Background;
+        foreach (var pass in _passes)
+        {
+            if (pass.Stage != RenderStage.Background) continue;
+            if (!any)
+            {
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                any = true;
+            }
+            RunPass(pass);
+            Rlgl.DrawRenderBatchActive();
+        }
+        _context.Stage = RenderStage.World;
+        if (!any) return;
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
