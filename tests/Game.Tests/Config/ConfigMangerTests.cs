@@ -1,0 +1,71 @@
+using Assets.Config;
+using CurveStrike.Engine;
+
+namespace CurveStrike.Game.Tests.Config;
+
+public class ConfigMangerTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "cs-tables-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        ConfigLoadTool.TablesDirectory = null;
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void The_built_content_loads_all_seventeen_tables_in_order()
+    {
+        var manager = new ConfigManger();
+        manager.LoadConfig();
+        Assert.True(manager.IsLoaded);
+        Assert.Equal(ConfigManger.TableTypes.Select(t => t.Name), manager.Tables.Select(t => t.TableName));
+        Assert.Equal(17, manager.Tables.Count);
+        Assert.NotNull(manager.SkillLevelData.GetData(1010));
+        Assert.True(manager.NameData.Count >= 240);
+    }
+
+    private void CopyBuiltTables()
+    {
+        Directory.CreateDirectory(_dir);
+        foreach (var f in Directory.GetFiles(Path.Combine(Resources.ContentRoot, "Config"), "*.bytes"))
+            File.Copy(f, Path.Combine(_dir, Path.GetFileName(f)));
+        ConfigLoadTool.TablesDirectory = _dir;
+    }
+
+    [Fact]
+    public void A_missing_table_stops_loading_there_and_names_the_file()
+    {
+        CopyBuiltTables();
+        File.Delete(Path.Combine(_dir, "SkyDataConfig.bytes"));
+        var manager = new ConfigManger();
+        var e = Assert.Throws<ConfigLoadException>(manager.LoadConfig);
+        Assert.Contains(Path.Combine(_dir, "SkyDataConfig.bytes"), e.Message);
+        Assert.Contains("missing", e.Message);
+        Assert.False(manager.IsLoaded);
+        Assert.Equal(3, manager.Tables.Count);
+    }
+
+    [Fact]
+    public void A_damaged_table_names_the_file_and_the_problem()
+    {
+        CopyBuiltTables();
+        var path = Path.Combine(_dir, "RankLevelDataConfig.bytes");
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+        var e = Assert.Throws<ConfigLoadException>(new ConfigManger().LoadConfig);
+        Assert.Equal("RankLevelDataConfig", e.Table);
+        Assert.Contains(path, e.Message);
+        Assert.Contains("truncated", e.Message);
+        Assert.DoesNotContain("\n", e.Message);
+    }
+
+    [Fact]
+    public void Localized_texts_are_forwarded_and_unknown_ids_give_empty_text()
+    {
+        var manager = new ConfigManger();
+        manager.Initialize();
+        Assert.NotEqual(string.Empty, manager.GetTextContent(13));
+        Assert.Equal(string.Empty, manager.GetTextContent(999_999));
+    }
+}
