@@ -1,0 +1,161 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CurveStrike.Engine.UI;
+
+/// <summary>
+/// Text in a rectangle: one font for Chinese and English, size in canvas units, colour, nine-way alignment,
+/// wrapping at the rectangle's width, line spacing, an outline or a shadow, and the colour tag
+/// <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c>. The layout is kept until something that affects it changes.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private TextLayout _layout = new();
+    private string? _text = "";
+    private UiFont? _font;
+    private bool _dirty = true;
+    private float _fontSize = 32;
+    private bool _wrap;
+    private float _lineSpacing = 1;
+    private bool _richText = true;
+    private UiAlignment _alignment = UiAlignment.Center;
+    private float _laidWidth = -1;
+    private int _laidAtlasCount = -1;
+    private Color _laidColor;
+
+    /// <summary>The text shown.</summary>
+    public string Text
+    {
+        get => _text ?? "";
+        set { if (!ReferenceEquals(_text, value) && _text != value) { _text = value; _dirty = true; } }
+    }
+
+    /// <summary>The font; the game's font when not set.</summary>
+    public UiFont? Font
+    {
+        get => _font ?? UiFont.Default;
+        set { _font = value; _dirty = true; }
+    }
+
+    /// <summary>Size in canvas units (ascender to descender).</summary>
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; _dirty = true; } } }
+
+    /// <summary>Wraps lines at the rectangle's width.</summary>
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; _dirty = true; } } }
+
+    /// <summary>Distance between lines as a multiple of the font's line height.</summary>
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; _dirty = true; } } }
+
+    /// <summary>Reads colour tags; when false they are shown as written.</summary>
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _dirty = true; } } }
+
+    /// <summary>Where the text block sits in the rectangle.</summary>
+    public UiAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; _dirty = true; } } }
+
+    /// <summary>Outline or shadow under the text.</summary>
+    public TextEffect Effect { get; set; }
+
+    /// <summary>Colour of the outline or shadow.</summary>
+    public Color EffectColor { get; set; } = new(0, 0, 0, 160);
+
+    /// <summary>Thickness of the outline or offset of the shadow, in canvas units.</summary>
+    public float EffectDistance { get; set; } = 2;
+
+    /// <summary>Labels do not take the pointer by default, so text on a button leaves the button its clicks.</summary>
+    public Label() => RaycastTarget = false;
+
+    /// <summary>Width and height the text takes without wrapping.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var font = Font;
+            return font == null ? Vector2.Zero : font.MeasureText(Text, _fontSize, 0, _lineSpacing, _richText);
+        }
+    }
+
+    /// <summary>Height the text takes when wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var font = Font;
+            return font == null ? 0 : font.MeasureText(Text, _fontSize, _wrap ? RectTransform.Size.X : 0, _lineSpacing, _richText).Y;
+        }
+    }
+
+    /// <summary>Lines of the current layout (after the last draw or <see cref="Refresh"/>).</summary>
+    public int LineCount => _layout.LineCount;
+
+    /// <summary>Size of the current layout's text block.</summary>
+    public Vector2 LaidSize => new(_layout.Width, _layout.Height);
+
+    /// <summary>Lays the text out now for the current rectangle (normally done while building the draw list).</summary>
+    public void Refresh() => EnsureLayout(RectTransform.Size.X);
+
+    internal TextLayout Layout => _layout;
+
+    private bool EnsureLayout(float width)
+    {
+        var font = Font;
+        if (font == null) return false;
+        if (!_dirty && _laidWidth == width && _laidColor.Equals(Color) && _laidAtlasCount == font.Atlas.SizeVersion) return true;
+        _layout.Build(font, _text, _fontSize, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
+        _dirty = false;
+        _laidWidth = width;
+        _laidColor = Color;
+        _laidAtlasCount = font.Atlas.SizeVersion;
+        return true;
+    }
+
+    internal override void Populate(UiDrawList list, in UiDrawContext ctx)
+    {
+        var r = ctx.Rect;
+        if (!EnsureLayout(r.Width)) return;
+        var font = Font!;
+        list.SetState(font.Texture, ctx.Clip);
+        var top = r.Y + r.Height - (r.Height - _layout.Height) * _alignment.Vertical();
+        if (Effect != TextEffect.None && EffectColor.A > 0)
+        {
+            var ec = UiColor.Multiply(EffectColor, ctx.Multiply);
+            var d = EffectDistance;
+            if (Effect == TextEffect.Shadow) Emit(list, font, r.X + d, top - d, ec, true);
+            else
+            {
+                for (var i = 0; i < 8; i++)
+                {
+                    var angle = i * MathF.PI / 4;
+                    Emit(list, font, r.X + MathF.Cos(angle) * d, top + MathF.Sin(angle) * d, ec, true);
+                }
+            }
+        }
+        Emit(list, font, r.X, top, ctx.Multiply, false);
+    }
+
+    private void Emit(UiDrawList list, UiFont font, float left, float top, Color multiply, bool solid)
+    {
+        var atlas = font.Atlas;
+        var k = _fontSize / atlas.RasterSize;
+        var iw = 1f / GlyphAtlas.Width;
+        var ih = 1f / atlas.Height;
+        foreach (ref readonly var g in _layout.Glyphs)
+        {
+            var glyph = atlas[g.Slot];
+            var color = solid ? UiColor.Fade(multiply, g.Color.A / 255f) : UiColor.Multiply(g.Color, multiply);
+            if (color.A == 0) continue;
+            var x0 = left + g.X + glyph.Left * k;
+            var y1 = top - (g.Baseline + glyph.Top * k);
+            var x1 = x0 + glyph.Width * k;
+            var y0 = y1 - glyph.Height * k;
+            list.AddRect(x0, y0, x1, y1, glyph.AtlasX * iw, glyph.AtlasY * ih,
+                (glyph.AtlasX + glyph.Width) * iw, (glyph.AtlasY + glyph.Height) * ih, color);
+        }
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        _layout = new TextLayout();
+        _dirty = true;
+    }
+}

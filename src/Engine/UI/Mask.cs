@@ -1,0 +1,15 @@
+namespace CurveStrike.Engine.UI;
+
+/// <summary>Clips the drawing and the pointer hits of its children to its rectangle (screen-aligned bounds).</summary>
+public sealed class Mask : UiComponent
+{
+    /// <summary>Whether the object's own graphic is drawn (it still takes the pointer either way).</summary>
+    public bool ShowGraphic { get; set; } = true;
+
+    protected override void OnEnable() => RectTransform.Mask = this;
+
+    protected override void OnDisable()
+    {
+        if (RectTransform.Mask == this) RectTransform.Mask = null;
+    }
+}

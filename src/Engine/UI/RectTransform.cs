@@ -1,0 +1,273 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CurveStrike.Engine.UI;
+
+/// <summary>
+/// The rectangle of a UI element, placed in its parent's rectangle by anchors (fractions of the parent, (0,0)
+/// bottom-left to (1,1) top-right), a pivot (the fraction of its own rectangle that the anchored position moves),
+/// an anchored position and a size delta (the size beyond the anchors' span). Local space has y up, in canvas
+/// units. Scale, rotation (about z) and sibling order come from the object's <see cref="Transform"/>, whose local
+/// position follows the layout: moving the transform moves the anchored position by the same amount.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private Vector2 _writtenLocal;
+
+    // Filled by the UI system's pass each frame and read by drawing and hit testing.
+    internal Matrix3x2 ToScreen = Matrix3x2.Identity;
+    internal Vector2 PassSize;
+    internal float FeedbackScale = 1;
+
+    // Live UI components of this object, registered while they are enabled.
+    internal Graphic? Graphic;
+    internal Mask? Mask;
+    internal CanvasGroup? Group;
+    internal LayoutGroup? Layout;
+    internal LayoutElement? LayoutElement;
+    internal Canvas? Canvas;
+    internal Control? Control;
+
+    /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
+
+    /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
+    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+
+    /// <summary>The point of this rectangle, as a fraction of its size, that sits at the anchored position.</summary>
+    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+
+    /// <summary>Position of the pivot relative to the anchors' reference point, in canvas units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get { SyncFromTransform(); return _anchoredPosition; }
+        set { SyncFromTransform(); _anchoredPosition = value; }
+    }
+
+    /// <summary>Size beyond the span of the anchors (the plain size when both anchors are equal).</summary>
+    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        _anchorMin = min;
+        _anchorMax = max;
+    }
+
+    /// <summary>Stretches over the whole parent with the given insets (left, bottom, right, top) in canvas units.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
+        _pivot = new Vector2(0.5f, 0.5f);
+        SyncFromTransform();
+        _anchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
+        _sizeDelta = new Vector2(-(left + right), -(bottom + top));
+    }
+
+    /// <summary>Places the rectangle by one anchor point, a pivot, a position and a size.</summary>
+    public void Place(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        _anchorMin = _anchorMax = anchor;
+        _pivot = pivot;
+        SyncFromTransform();
+        _anchoredPosition = position;
+        _sizeDelta = size;
+    }
+
+    /// <summary>Rotation about the screen's normal in degrees, counter-clockwise.</summary>
+    public float Rotation
+    {
+        get
+        {
+            var q = Transform.LocalRotation;
+            return MathF.Atan2(2 * (q.W * q.Z + q.X * q.Y), 1 - 2 * (q.Y * q.Y + q.Z * q.Z)) * (180f / MathF.PI);
+        }
+        set => Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * (MathF.PI / 180f));
+    }
+
+    /// <summary>Local scale (x, y) of the object's transform.</summary>
+    public Vector2 Scale
+    {
+        get { var s = Transform.LocalScale; return new Vector2(s.X, s.Y); }
+        set => Transform.LocalScale = new Vector3(value.X, value.Y, Transform.LocalScale.Z);
+    }
+
+    /// <summary>The rectangle's own size in canvas units, computed from the parent now.</summary>
+    public Vector2 Size => ComputeSize();
+
+    /// <summary>The local rectangle relative to the pivot (x, y is the lower-left corner), y up.</summary>
+    public Rectangle Rect
+    {
+        get
+        {
+            var s = ComputeSize();
+            return new Rectangle(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
+        }
+    }
+
+    /// <summary>The parent's rectangle transform, or null at the top of a UI hierarchy.</summary>
+    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>The nearest canvas at or above this element.</summary>
+    public Canvas? FindCanvas()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.SceneObject.GetComponent<Canvas>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Sibling index shortcuts of the transform, so screens reorder without reaching for it.</summary>
+    public void SetAsLastSibling() => Transform.SetAsLastSibling();
+    public void SetAsFirstSibling() => Transform.SetAsFirstSibling();
+    public void SetSiblingIndex(int index) => Transform.SetSiblingIndex(index);
+    public int GetSiblingIndex() => Transform.GetSiblingIndex();
+
+    /// <summary>Sets the size along an axis, keeping the anchors (the size delta absorbs the difference).</summary>
+    public void SetSize(Vector2 size)
+    {
+        var parent = ParentSize();
+        _sizeDelta = size - (_anchorMax - _anchorMin) * parent;
+    }
+
+    /// <summary>Matrix from local space to UI world space (game-area pixels, y up, origin bottom-left).</summary>
+    public Matrix3x2 LocalToWorldMatrix => ComputeWorld();
+
+    /// <summary>A local point in game-area pixels (origin top-left, y down).</summary>
+    public Vector2 LocalToScreenPoint(Vector2 local) => UiSpace.WorldToScreen(Vector2.Transform(local, ComputeWorld()), ScreenHeight());
+
+    /// <summary>A game-area pixel as a local point; false when the transform cannot be inverted (zero scale).</summary>
+    public bool ScreenToLocalPoint(Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        if (!Matrix3x2.Invert(ComputeWorld(), out var inv)) return false;
+        local = Vector2.Transform(UiSpace.ScreenToWorld(screen, ScreenHeight()), inv);
+        return true;
+    }
+
+    /// <summary>A local point in UI world space.</summary>
+    public Vector2 LocalToWorldPoint(Vector2 local) => Vector2.Transform(local, ComputeWorld());
+
+    /// <summary>A UI world point in local space (zero when the transform cannot be inverted).</summary>
+    public Vector2 WorldToLocalPoint(Vector2 world) =>
+        Matrix3x2.Invert(ComputeWorld(), out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+
+    /// <summary>True when a game-area pixel lies inside the rectangle.</summary>
+    public bool ContainsScreenPoint(Vector2 screen) =>
+        ScreenToLocalPoint(screen, out var p) && Contains(Rect, p);
+
+    /// <summary>The four corners in UI world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector2> corners)
+    {
+        var r = Rect;
+        var m = ComputeWorld();
+        corners[0] = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        corners[1] = Vector2.Transform(new Vector2(r.X, r.Y + r.Height), m);
+        corners[2] = Vector2.Transform(new Vector2(r.X + r.Width, r.Y + r.Height), m);
+        corners[3] = Vector2.Transform(new Vector2(r.X + r.Width, r.Y), m);
+    }
+
+    /// <summary>The screen-aligned bounds in game-area pixels (origin top-left).</summary>
+    public Rectangle GetScreenRect()
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        GetWorldCorners(c);
+        var h = ScreenHeight();
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var w in c)
+        {
+            var s = UiSpace.WorldToScreen(w, h);
+            x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y);
+            x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
+        }
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    internal static bool Contains(Rectangle r, Vector2 p) =>
+        p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
+
+    private float ScreenHeight() => SceneObject.Scene?.Input.ScreenHeight ?? Scene.Current?.Input.ScreenHeight ?? 0;
+
+    // ---- layout maths ----
+
+    /// <summary>Takes over a move of the transform made by other code (a tween) as a move of the anchored position.</summary>
+    internal void SyncFromTransform()
+    {
+        var lp = Transform.LocalPosition;
+        if (lp.X == _writtenLocal.X && lp.Y == _writtenLocal.Y) return;
+        _anchoredPosition.X += lp.X - _writtenLocal.X;
+        _anchoredPosition.Y += lp.Y - _writtenLocal.Y;
+        _writtenLocal = new Vector2(lp.X, lp.Y);
+    }
+
+    internal Vector2 ParentSize()
+    {
+        var parent = ParentRect;
+        return parent != null ? parent.ComputeSize() : Vector2.Zero;
+    }
+
+    internal Vector2 ComputeSize()
+    {
+        var canvas = Canvas ?? SceneObject.GetComponent<Canvas>();
+        if (canvas != null && canvas.IsRoot) return canvas.ComputeRootSize();
+        var parent = ParentRect;
+        var ps = parent?.ComputeSize() ?? Vector2.Zero;
+        return SizeIn(ps);
+    }
+
+    internal Vector2 SizeIn(Vector2 parentSize) => (_anchorMax - _anchorMin) * parentSize + _sizeDelta;
+
+    /// <summary>Where the pivot sits in the parent's local space, given the parent's size and pivot.</summary>
+    internal Vector2 LocalPositionIn(Vector2 parentSize, Vector2 parentPivot)
+    {
+        var parentMin = -parentPivot * parentSize;
+        var anchorMinPoint = parentMin + _anchorMin * parentSize;
+        var span = (_anchorMax - _anchorMin) * parentSize;
+        return anchorMinPoint + span * _pivot + _anchoredPosition;
+    }
+
+    /// <summary>Writes the layout position into the transform, remembering it to tell later foreign moves apart.</summary>
+    internal void WriteLocal(Vector2 local)
+    {
+        var lp = Transform.LocalPosition;
+        if (lp.X != local.X || lp.Y != local.Y) Transform.LocalPosition = new Vector3(local.X, local.Y, lp.Z);
+        _writtenLocal = local;
+    }
+
+    internal Matrix3x2 LocalMatrix(Vector2 localPosition, float extraScale)
+    {
+        var s = Transform.LocalScale;
+        var m = Matrix3x2.CreateScale(s.X * extraScale, s.Y * extraScale);
+        var angle = Rotation;
+        if (angle != 0) m *= Matrix3x2.CreateRotation(angle * (MathF.PI / 180f));
+        m.M31 = 0; m.M32 = 0;
+        return m * Matrix3x2.CreateTranslation(localPosition);
+    }
+
+    internal Matrix3x2 ComputeWorld()
+    {
+        SyncFromTransform();
+        var canvas = Canvas ?? SceneObject.GetComponent<Canvas>();
+        if (canvas != null && canvas.IsRoot) return canvas.RootWorld();
+        var parent = ParentRect;
+        if (parent == null) return LocalMatrix(new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y), 1);
+        var local = LocalPositionIn(parent.ComputeSize(), parent.Pivot);
+        WriteLocal(local);
+        return LocalMatrix(local, FeedbackScale) * parent.ComputeWorld();
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        // The copy's components register themselves when they are enabled in the scene.
+        Graphic = null; Mask = null; Group = null; Layout = null; LayoutElement = null; Canvas = null; Control = null;
+        FeedbackScale = 1;
+    }
+}

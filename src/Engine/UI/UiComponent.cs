@@ -1,0 +1,18 @@
+namespace CurveStrike.Engine.UI;
+
+/// <summary>Base of every UI component: it lives on an object with a <see cref="UI.RectTransform"/>, added on first use.</summary>
+public abstract class UiComponent : Component
+{
+    private RectTransform? _rect;
+
+    /// <summary>The rectangle of this object (added when missing).</summary>
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (_rect != null && !_rect.IsDestroyed && _rect.SceneObject == SceneObject) return _rect;
+            _rect = SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+            return _rect;
+        }
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CurveStrike.Engine.UI;
+
+/// <summary>
+/// Everything the UI draws in one frame as quads in game-area pixels, grouped in batches by texture and clip
+/// rectangle, in draw order. Built headless; only <see cref="UiRenderer"/> hands it to the GPU. Buffers are reused.
+/// </summary>
+public sealed class UiDrawList
+{
+    private UiVertex[] _vertices = new UiVertex[4096];
+    private UiBatch[] _batches = new UiBatch[256];
+    private Rectangle[] _clips = new Rectangle[16];
+    private UiTexture? _texture;
+    private int _clip = -1;
+    private bool _forceNew;
+    private Matrix3x2 _matrix = Matrix3x2.Identity;
+
+    /// <summary>Vertices in draw order, four per quad.</summary>
+    public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+    public int VertexCount { get; private set; }
+
+    /// <summary>Batches in draw order.</summary>
+    public ReadOnlySpan<UiBatch> Batches => _batches.AsSpan(0, BatchCount);
+    public int BatchCount { get; private set; }
+
+    /// <summary>Clip rectangles in game-area pixels, referenced by batches.</summary>
+    public ReadOnlySpan<Rectangle> Clips => _clips.AsSpan(0, ClipCount);
+    public int ClipCount { get; private set; }
+
+    /// <summary>Quads emitted.</summary>
+    public int QuadCount => VertexCount / 4;
+
+    internal void Clear()
+    {
+        VertexCount = 0;
+        BatchCount = 0;
+        ClipCount = 0;
+        _texture = null;
+        _clip = -1;
+        _forceNew = false;
+    }
+
+    internal int AddClip(Rectangle r)
+    {
+        if (ClipCount == _clips.Length) Array.Resize(ref _clips, ClipCount * 2);
+        _clips[ClipCount] = r;
+        return ClipCount++;
+    }
+
+    internal Rectangle GetClip(int index) => _clips[index];
+
+    /// <summary>Where local points go: the element's local space to game-area pixels.</summary>
+    internal Matrix3x2 Matrix
+    {
+        get => _matrix;
+        set => _matrix = value;
+    }
+
+    internal void SetState(UiTexture? texture, int clip)
+    {
+        _texture = texture;
+        _clip = clip;
+    }
+
+    /// <summary>Starts a new batch at the next quad even when the state is unchanged (a layer boundary).</summary>
+    internal void BreakBatch()
+    {
+        // Drop a trailing empty batch so the next quad opens a fresh one at BatchCount.
+        if (BatchCount > 0 && _batches[BatchCount - 1].Count == 0) BatchCount--;
+        _forceNew = true;
+    }
+
+    private void EnsureBatch()
+    {
+        if (_forceNew)
+        {
+            _forceNew = false;
+        }
+        else if (BatchCount > 0)
+        {
+            ref var last = ref _batches[BatchCount - 1];
+            if (last.Texture == _texture && last.Clip == _clip) return;
+            if (last.Count == 0)
+            {
+                last.Texture = _texture;
+                last.Clip = _clip;
+                return;
+            }
+        }
+        if (BatchCount == _batches.Length) Array.Resize(ref _batches, BatchCount * 2);
+        _batches[BatchCount++] = new UiBatch { Texture = _texture, Clip = _clip, First = VertexCount, Count = 0 };
+    }
+
+    /// <summary>Adds an axis-aligned local rectangle (y up) with a texture rectangle (v down).</summary>
+    internal void AddRect(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color color)
+    {
+        AddQuad(new Vector2(x0, y1), new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1),
+            new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0), color);
+    }
+
+    /// <summary>Adds a quad of four local points with their texture coordinates.</summary>
+    internal void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
+    {
+        EnsureBatch();
+        if (VertexCount + 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        Put(VertexCount, a, ta, color);
+        Put(VertexCount + 1, b, tb, color);
+        Put(VertexCount + 2, c, tc, color);
+        Put(VertexCount + 3, d, td, color);
+        VertexCount += 4;
+        _batches[BatchCount - 1].Count += 4;
+    }
+
+    /// <summary>Adds a triangle (as a quad with its last corner repeated).</summary>
+    internal void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, Color color) =>
+        AddQuad(a, b, c, c, ta, tb, tc, tc, color);
+
+    private void Put(int i, Vector2 p, Vector2 uv, Color color)
+    {
+        var s = Vector2.Transform(p, _matrix);
+        ref var v = ref _vertices[i];
+        v.X = s.X;
+        v.Y = s.Y;
+        v.U = uv.X;
+        v.V = uv.Y;
+        v.Color = color;
+    }
+}

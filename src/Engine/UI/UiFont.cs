@@ -1,0 +1,159 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace CurveStrike.Engine.UI;
+
+/// <summary>
+/// A TrueType font for screen and world text. Measuring and wrapping read the font file directly (no GL); glyphs
+/// are placed in an atlas as texts ask for them and rasterised in one batch before the next draw, so start-up
+/// only pays for the characters on screen. Sizes are pixel heights from ascender to descender.
+/// </summary>
+public sealed class UiFont
+{
+    /// <summary>Resource path of the game's font (Chinese and English).</summary>
+    public const string DefaultPath = "Fonts/NotoSansSC-Bold";
+
+    private static UiFont? _default;
+    private static bool _defaultTried;
+    private readonly TrueTypeReader _ttf;
+    private readonly float _unitsToHeight;
+    private readonly TextLayout _scratch = new();
+    private Texture2D _gpu;
+    private int _gpuPixelVersion = -1, _gpuSizeVersion = -1;
+
+    private UiFont(string name, byte[] data, int rasterSize)
+    {
+        Name = name;
+        _ttf = new TrueTypeReader(data);
+        _unitsToHeight = 1f / (_ttf.Ascender - _ttf.Descender);
+        Atlas = new GlyphAtlas(_ttf, data, rasterSize);
+        Texture = UiTexture.SizeOnly(GlyphAtlas.Width, Atlas.Height, name + " atlas");
+        Texture.BeforeDraw = RefreshGpu;
+        // Printable ASCII is on nearly every screen; placing it first keeps digits and Latin letters together.
+        for (var c = 32; c < 127; c++) Atlas.GetOrAdd(c);
+    }
+
+    /// <summary>The game's font, loaded from the content folder on first use; null (with an error logged) when missing or damaged.</summary>
+    public static UiFont? Default
+    {
+        get
+        {
+            if (_default != null || _defaultTried) return _default;
+            _defaultTried = true;
+            var path = Resources.FindFile(DefaultPath, ".ttf");
+            if (path == null)
+            {
+                Log.Error($"Font '{DefaultPath}.ttf' not found under {Resources.ContentRoot}; texts are not drawn.");
+                return null;
+            }
+            _default = Load(path);
+            return _default;
+        }
+        set
+        {
+            _default = value;
+            _defaultTried = true;
+        }
+    }
+
+    /// <summary>Loads a .ttf file; null (with an error logged) when it is unreadable or not a TrueType font.</summary>
+    public static UiFont? Load(string path, int rasterSize = 64)
+    {
+        try
+        {
+            return new UiFont(Path.GetFileNameWithoutExtension(path), File.ReadAllBytes(path), rasterSize);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error($"Cannot load font {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>A font from bytes; throws InvalidDataException for a file that is not a TrueType font.</summary>
+    public static UiFont FromBytes(byte[] data, string name = "font", int rasterSize = 64) => new(name, data, rasterSize);
+
+    /// <summary>The font's name.</summary>
+    public string Name { get; }
+
+    /// <summary>Pixel size the atlas is rasterised at; larger sizes are drawn scaled up.</summary>
+    public int RasterSize => Atlas.RasterSize;
+
+    internal GlyphAtlas Atlas { get; }
+
+    /// <summary>The atlas as a drawable texture (refreshed before each draw).</summary>
+    public UiTexture Texture { get; }
+
+    /// <summary>Distance from the top of a line to its baseline.</summary>
+    public float Ascent(float size) => _ttf.Ascender * _unitsToHeight * size;
+
+    /// <summary>Distance between baselines of two lines at line spacing 1.</summary>
+    public float LineHeight(float size) => (_ttf.Ascender - _ttf.Descender + _ttf.LineGap) * _unitsToHeight * size;
+
+    /// <summary>Pen advance of one code point.</summary>
+    public float Advance(int codepoint, float size) => Atlas[Atlas.GetOrAdd(codepoint)].Advance * size / Atlas.RasterSize;
+
+    /// <summary>True when the font has a glyph for the code point.</summary>
+    public bool HasGlyph(int codepoint) => Atlas.Covers(codepoint);
+
+    /// <summary>Size of a text block; with a positive maxWidth the text wraps at that width.</summary>
+    public Vector2 MeasureText(string text, float size, float maxWidth = 0, float lineSpacing = 1, bool richText = false)
+    {
+        _scratch.Build(this, text, size, maxWidth > 0, maxWidth, lineSpacing, richText, Color.White, 0);
+        return new Vector2(_scratch.Width, _scratch.Height);
+    }
+
+    /// <summary>Number of lines the text takes at a wrap width.</summary>
+    public int CountLines(string text, float size, float maxWidth, bool richText = false)
+    {
+        _scratch.Build(this, text, size, maxWidth > 0, maxWidth, 1, richText, Color.White, 0);
+        return _scratch.LineCount;
+    }
+
+    /// <summary>The glyph of a code point, placing it in the atlas when new (rasterised before the next draw).</summary>
+    public FontGlyph GetGlyph(int codepoint) => Atlas[Atlas.GetOrAdd(codepoint)];
+
+    /// <summary>
+    /// Draws text on screen with its top-left corner at a window position (for overlays and tools; screens use Label).
+    /// Needs a GL context.
+    /// </summary>
+    public void DrawText(string text, Vector2 position, float size, Color color, float maxWidth = 0)
+    {
+        _scratch.Build(this, text, size, maxWidth > 0, maxWidth, 1, true, color, 0);
+        var tex = Texture.GetTexture();
+        var k = size / Atlas.RasterSize;
+        foreach (ref readonly var g in _scratch.Glyphs)
+        {
+            var glyph = Atlas[g.Slot];
+            var src = new Rectangle(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
+            var dst = new Rectangle(position.X + g.X + glyph.Left * k, position.Y + g.Baseline + glyph.Top * k, glyph.Width * k, glyph.Height * k);
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, g.Color);
+        }
+    }
+
+    private unsafe void RefreshGpu()
+    {
+        Atlas.RasterisePending();
+        if (_gpuPixelVersion == Atlas.PixelVersion && _gpu.Id != 0) return;
+        if (_gpu.Id == 0 || _gpuSizeVersion != Atlas.SizeVersion)
+        {
+            if (_gpu.Id != 0) Raylib.UnloadTexture(_gpu);
+            fixed (byte* p = Atlas.Pixels)
+            {
+                var id = Rlgl.LoadTexture(p, GlyphAtlas.Width, Atlas.Height, PixelFormat.UncompressedGrayAlpha, 1);
+                _gpu = new Texture2D { Id = id, Width = GlyphAtlas.Width, Height = Atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            }
+            _gpuSizeVersion = Atlas.SizeVersion;
+        }
+        else
+        {
+            fixed (byte* p = Atlas.Pixels) Raylib.UpdateTexture(_gpu, p);
+        }
+        // Mipmaps keep small text from shimmering when the 64-pixel glyphs are drawn at a fraction of their size.
+        Raylib.GenTextureMipmaps(ref _gpu);
+        Raylib.SetTextureFilter(_gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
+        _gpuPixelVersion = Atlas.PixelVersion;
+        Texture.SetTexture(_gpu, false);
+    }
+}
