@@ -80,6 +80,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         var image = Raylib.GenImageColor(1, 1, RlColor.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        _context.ResolveTexture = TextureOf;
         _open = true;
     }
 

@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace CurveStrike.Engine.UI;
 
@@ -29,9 +28,9 @@ public abstract class Control : UiComponent, IPressTarget
     }
 
     public Color NormalColor { get; set; } = Color.White;
-    public Color HighlightedColor { get; set; } = new(240, 240, 240, 255);
-    public Color PressedColor { get; set; } = new(205, 205, 205, 255);
-    public Color DisabledColor { get; set; } = new(170, 170, 170, 200);
+    public Color HighlightedColor { get; set; } = new(0.95f, 0.95f, 0.95f);
+    public Color PressedColor { get; set; } = new(0.8f, 0.8f, 0.8f);
+    public Color DisabledColor { get; set; } = new(0.65f, 0.65f, 0.65f, 0.8f);
 
     /// <summary>Seconds a tint or scale change takes.</summary>
     public float FadeDuration { get; set; } = 0.08f;
@@ -104,7 +103,7 @@ public abstract class Control : UiComponent, IPressTarget
     private Color Fade(Color from, Color to, double since, double now)
     {
         var t = FadeDuration <= 0 ? 1 : (float)Math.Clamp((now - since) / FadeDuration, 0, 1);
-        return UiColor.Lerp(from, to, t);
+        return Color.Lerp(from, to, t);
     }
 
     protected override void OnEnable()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -51,7 +51,7 @@ public sealed class Image : Graphic
 
     internal override void Populate(UiDrawList list, in UiDrawContext ctx)
     {
-        var color = UiColor.Multiply(Color, ctx.Multiply);
+        var color = Color * ctx.Multiply;
         if (color.A == 0) return;
         list.SetState(Sprite?.Texture, ctx.Clip);
         GetUv(out var u0, out var v0, out var u1, out var v1);
@@ -84,7 +84,7 @@ public sealed class Image : Graphic
         u1 = (reg.X + reg.Width) / tex.Width;
         v0 = reg.Y / tex.Height;
         v1 = (reg.Y + reg.Height) / tex.Height;
-        if (tex.FlipY) { v0 = 1 - v0; v1 = 1 - v1; }
+        if (tex is RenderTexture) { v0 = 1 - v0; v1 = 1 - v1; }
     }
 
     private static Rectangle Fit(Rectangle r, Vector2 size)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace CurveStrike.Engine.UI;
 
@@ -56,7 +55,7 @@ public sealed class Label : Graphic
     public TextEffect Effect { get; set; }
 
     /// <summary>Colour of the outline or shadow.</summary>
-    public Color EffectColor { get; set; } = new(0, 0, 0, 160);
+    public Color EffectColor { get; set; } = new(0, 0, 0, 0.6f);
 
     /// <summary>Thickness of the outline or offset of the shadow, in canvas units.</summary>
     public float EffectDistance { get; set; } = 2;
@@ -113,11 +112,11 @@ public sealed class Label : Graphic
         var r = ctx.Rect;
         if (!EnsureLayout(r.Width)) return;
         var font = Font!;
-        list.SetState(font.Texture, ctx.Clip);
+        list.SetState(font, ctx.Clip);
         var top = r.Y + r.Height - (r.Height - _layout.Height) * _alignment.Vertical();
         if (Effect != TextEffect.None && EffectColor.A > 0)
         {
-            var ec = UiColor.Multiply(EffectColor, ctx.Multiply);
+            var ec = EffectColor * ctx.Multiply;
             var d = EffectDistance;
             if (Effect == TextEffect.Shadow) Emit(list, font, r.X + d, top - d, ec, true);
             else
@@ -141,7 +140,7 @@ public sealed class Label : Graphic
         foreach (ref readonly var g in _layout.Glyphs)
         {
             var glyph = atlas[g.Slot];
-            var color = solid ? UiColor.Fade(multiply, g.Color.A / 255f) : UiColor.Multiply(g.Color, multiply);
+            var color = solid ? multiply.WithAlpha(multiply.A * g.Color.A) : g.Color * multiply;
             if (color.A == 0) continue;
             var x0 = left + g.X + glyph.Left * k;
             var y1 = top - (g.Baseline + glyph.Top * k);

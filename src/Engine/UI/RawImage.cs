@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -6,7 +6,7 @@ namespace CurveStrike.Engine.UI;
 public sealed class RawImage : Graphic
 {
     /// <summary>The texture; null draws a solid colour.</summary>
-    public UiTexture? Texture { get; set; }
+    public Texture? Texture { get; set; }
 
     /// <summary>The part of the texture shown, in fractions with the origin at its bottom-left, y up.</summary>
     public Rectangle UvRect { get; set; } = new(0, 0, 1, 1);
@@ -20,14 +20,14 @@ public sealed class RawImage : Graphic
 
     internal override void Populate(UiDrawList list, in UiDrawContext ctx)
     {
-        var color = UiColor.Multiply(Color, ctx.Multiply);
+        var color = Color * ctx.Multiply;
         if (color.A == 0) return;
         list.SetState(Texture, ctx.Clip);
         var uv = UvRect;
         float u0 = uv.X, u1 = uv.X + uv.Width;
         // Texture rows run top-down, except in render textures, which are stored bottom-up.
         float vTop, vBottom;
-        if (Texture is { FlipY: true }) { vTop = uv.Y + uv.Height; vBottom = uv.Y; }
+        if (Texture is RenderTexture) { vTop = uv.Y + uv.Height; vBottom = uv.Y; }
         else { vTop = 1 - (uv.Y + uv.Height); vBottom = 1 - uv.Y; }
         var r = ctx.Rect;
         list.AddRect(r.X, r.Y, r.X + r.Width, r.Y + r.Height, u0, vTop, u1, vBottom, color);

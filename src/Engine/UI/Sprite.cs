@@ -1,13 +1,13 @@
 using System.Numerics;
-using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
-/// <summary>A region of a <see cref="UiTexture"/> with nine-slice borders, drawn by <see cref="Image"/>.</summary>
+/// <summary>A region of a <see cref="Engine.Texture"/> with nine-slice borders, drawn by <see cref="Image"/>.</summary>
 public sealed class Sprite
 {
     /// <summary>Creates a sprite over a region (the whole texture when null), borders in pixels (left, bottom, right, top).</summary>
-    public Sprite(UiTexture texture, Rectangle? region = null, Vector4 border = default, string? name = null)
+    public Sprite(Texture texture, Rectangle? region = null, Vector4 border = default, string? name = null)
     {
         Texture = texture;
         Region = region ?? new Rectangle(0, 0, texture.Width, texture.Height);
@@ -16,7 +16,7 @@ public sealed class Sprite
     }
 
     /// <summary>The texture the sprite is cut from.</summary>
-    public UiTexture Texture { get; }
+    public Texture Texture { get; }
 
     /// <summary>Pixel region in the texture, origin top-left.</summary>
     public Rectangle Region { get; }

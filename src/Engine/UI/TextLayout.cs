@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace CurveStrike.Engine.UI;
 
@@ -122,7 +121,7 @@ internal sealed class TextLayout
             v = (v << 4) | (uint)d;
         }
         if (len == 6) v = (v << 8) | 0xFF;
-        color = new Color((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         end = close;
         return true;
     }

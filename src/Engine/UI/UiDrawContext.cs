@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -12,7 +12,8 @@ public sealed class UiDrawList
     private UiVertex[] _vertices = new UiVertex[4096];
     private UiBatch[] _batches = new UiBatch[256];
     private Rectangle[] _clips = new Rectangle[16];
-    private UiTexture? _texture;
+    private Texture? _texture;
+    private UiFont? _font;
     private int _clip = -1;
     private bool _forceNew;
     private Matrix3x2 _matrix = Matrix3x2.Identity;
@@ -38,6 +39,7 @@ public sealed class UiDrawList
         BatchCount = 0;
         ClipCount = 0;
         _texture = null;
+        _font = null;
         _clip = -1;
         _forceNew = false;
     }
@@ -58,9 +60,17 @@ public sealed class UiDrawList
         set => _matrix = value;
     }
 
-    internal void SetState(UiTexture? texture, int clip)
+    internal void SetState(Texture? texture, int clip)
     {
         _texture = texture;
+        _font = null;
+        _clip = clip;
+    }
+
+    internal void SetState(UiFont font, int clip)
+    {
+        _texture = null;
+        _font = font;
         _clip = clip;
     }
 
@@ -81,16 +91,17 @@ public sealed class UiDrawList
         else if (BatchCount > 0)
         {
             ref var last = ref _batches[BatchCount - 1];
-            if (last.Texture == _texture && last.Clip == _clip) return;
+            if (last.Texture == _texture && last.Font == _font && last.Clip == _clip) return;
             if (last.Count == 0)
             {
                 last.Texture = _texture;
+                last.Font = _font;
                 last.Clip = _clip;
                 return;
             }
         }
         if (BatchCount == _batches.Length) Array.Resize(ref _batches, BatchCount * 2);
-        _batches[BatchCount++] = new UiBatch { Texture = _texture, Clip = _clip, First = VertexCount, Count = 0 };
+        _batches[BatchCount++] = new UiBatch { Texture = _texture, Font = _font, Clip = _clip, First = VertexCount, Count = 0 };
     }
 
     /// <summary>Adds an axis-aligned local rectangle (y up) with a texture rectangle (v down).</summary>
@@ -101,8 +112,9 @@ public sealed class UiDrawList
     }
 
     /// <summary>Adds a quad of four local points with their texture coordinates.</summary>
-    internal void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
+    internal void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color tint)
     {
+        var color = new Raylib_cs.Color(Color.ToByte(tint.R), Color.ToByte(tint.G), Color.ToByte(tint.B), Color.ToByte(tint.A));
         EnsureBatch();
         if (VertexCount + 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         Put(VertexCount, a, ta, color);
@@ -117,7 +129,7 @@ public sealed class UiDrawList
     internal void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, Color color) =>
         AddQuad(a, b, c, c, ta, tb, tc, tc, color);
 
-    private void Put(int i, Vector2 p, Vector2 uv, Color color)
+    private void Put(int i, Vector2 p, Vector2 uv, Raylib_cs.Color color)
     {
         var s = Vector2.Transform(p, _matrix);
         ref var v = ref _vertices[i];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = CurveStrike.Engine.Color;
 
 namespace CurveStrike.Engine.UI;
 
@@ -27,8 +28,6 @@ public sealed class UiFont
         _ttf = new TrueTypeReader(data);
         _unitsToHeight = 1f / (_ttf.Ascender - _ttf.Descender);
         Atlas = new GlyphAtlas(_ttf, data, rasterSize);
-        Texture = UiTexture.SizeOnly(GlyphAtlas.Width, Atlas.Height, name + " atlas");
-        Texture.BeforeDraw = RefreshGpu;
         // Printable ASCII is on nearly every screen; placing it first keeps digits and Latin letters together.
         for (var c = 32; c < 127; c++) Atlas.GetOrAdd(c);
     }
@@ -81,8 +80,11 @@ public sealed class UiFont
 
     internal GlyphAtlas Atlas { get; }
 
-    /// <summary>The atlas as a drawable texture (refreshed before each draw).</summary>
-    public UiTexture Texture { get; }
+    /// <summary>Width of the glyph atlas in pixels (glyph positions are in atlas pixels).</summary>
+    public int AtlasWidth => GlyphAtlas.Width;
+
+    /// <summary>Height of the glyph atlas in pixels; grows as glyphs are added.</summary>
+    public int AtlasHeight => Atlas.Height;
 
     /// <summary>Distance from the top of a line to its baseline.</summary>
     public float Ascent(float size) => _ttf.Ascender * _unitsToHeight * size;
@@ -120,21 +122,26 @@ public sealed class UiFont
     public void DrawText(string text, Vector2 position, float size, Color color, float maxWidth = 0)
     {
         _scratch.Build(this, text, size, maxWidth > 0, maxWidth, 1, true, color, 0);
-        var tex = Texture.GetTexture();
+        var tex = GetAtlasTexture();
         var k = size / Atlas.RasterSize;
         foreach (ref readonly var g in _scratch.Glyphs)
         {
             var glyph = Atlas[g.Slot];
             var src = new Rectangle(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
             var dst = new Rectangle(position.X + g.X + glyph.Left * k, position.Y + g.Baseline + glyph.Top * k, glyph.Width * k, glyph.Height * k);
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, g.Color);
+            var c = g.Color;
+            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, new Raylib_cs.Color(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A)));
         }
     }
 
-    private unsafe void RefreshGpu()
+    /// <summary>
+    /// The atlas on the GPU with every glyph asked for so far rasterised (needs a GL context); sample it with
+    /// <see cref="GetGlyph"/>'s atlas rectangles divided by the atlas size.
+    /// </summary>
+    public unsafe Texture2D GetAtlasTexture()
     {
         Atlas.RasterisePending();
-        if (_gpuPixelVersion == Atlas.PixelVersion && _gpu.Id != 0) return;
+        if (_gpuPixelVersion == Atlas.PixelVersion && _gpu.Id != 0) return _gpu;
         if (_gpu.Id == 0 || _gpuSizeVersion != Atlas.SizeVersion)
         {
             if (_gpu.Id != 0) Raylib.UnloadTexture(_gpu);
@@ -151,9 +158,17 @@ public sealed class UiFont
         }
         // Mipmaps keep small text from shimmering when the 64-pixel glyphs are drawn at a fraction of their size.
         Raylib.GenTextureMipmaps(ref _gpu);
-        Raylib.SetTextureFilter(_gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(_gpu, Raylib_cs.TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
         _gpuPixelVersion = Atlas.PixelVersion;
-        Texture.SetTexture(_gpu, false);
+        return _gpu;
+    }
+
+    /// <summary>Frees the GPU atlas (it is rebuilt on the next draw).</summary>
+    public void UnloadGpu()
+    {
+        if (_gpu.Id != 0) Raylib.UnloadTexture(_gpu);
+        _gpu = default;
+        _gpuPixelVersion = _gpuSizeVersion = -1;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -47,6 +47,9 @@ public sealed class UiSystem : EngineSystem
     private Control? _hovered;
     private InputField? _focused;
     private double _now;
+
+    /// <summary>Creates the system; the window renderer draws its canvases over the 3D view.</summary>
+    public UiSystem() => RenderPasses.Add(UiRenderPass.Instance);
 
     /// <summary>Runs before other systems so clicks arrive before the game's Update.</summary>
     public override int Order => -1000;
@@ -283,8 +286,8 @@ public sealed class UiSystem : EngineSystem
             var show = rt.Mask is not { ShowGraphic: false };
             if (emit && show && alpha > 0)
             {
-                var multiply = UiColor.Fade(Color.White, alpha);
-                if (g.TintSource is { } ctl) multiply = UiColor.Multiply(ctl.CurrentTint(_now, interactable), multiply);
+                var multiply = Color.White.WithAlpha(alpha);
+                if (g.TintSource is { } ctl) multiply = ctl.CurrentTint(_now, interactable) * multiply;
                 var s = rt.PassSize;
                 _list.Matrix = rt.ToScreen;
                 g.Populate(_list, new UiDrawContext(new Rectangle(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply));

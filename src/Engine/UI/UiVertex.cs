@@ -1,4 +1,3 @@
-using Raylib_cs;
 
 namespace CurveStrike.Engine.UI;
 
@@ -6,5 +5,5 @@ namespace CurveStrike.Engine.UI;
 public struct UiVertex
 {
     public float X, Y, U, V;
-    public Color Color;
+    public Raylib_cs.Color Color;
 }

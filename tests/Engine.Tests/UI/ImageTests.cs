@@ -61,7 +61,7 @@ public sealed class ImageTests : IDisposable
     [InlineData(1, 0.5f, 1f)]   // from the right
     public void HorizontalFillKeepsTheOriginSide(int origin, float expectedMinU, float expectedMaxU)
     {
-        var tex = UiTexture.SizeOnly(64, 64);
+        var tex = new Texture("t", 64, 64, new byte[64 * 64 * 4]);
         var img = _ui.Add<Image>("Fill", Vector2.Zero, new Vector2(200, 100));
         img.Sprite = new Sprite(tex);
         img.Type = ImageType.Filled;
@@ -89,7 +89,7 @@ public sealed class ImageTests : IDisposable
     [Fact]
     public void SlicedImageKeepsItsCornersAndDrawsNineParts()
     {
-        var tex = UiTexture.SizeOnly(60, 60);
+        var tex = new Texture("t", 60, 60, new byte[60 * 60 * 4]);
         var img = _ui.Add<Image>("Panel", Vector2.Zero, new Vector2(300, 200));
         img.Sprite = new Sprite(tex, border: new Vector4(20, 20, 20, 20));
         img.Type = ImageType.Sliced;
@@ -106,7 +106,7 @@ public sealed class ImageTests : IDisposable
     public void PreserveAspectFitsTheSpriteAndNativeSizeTakesItsSize()
     {
         var img = _ui.Add<Image>("Icon", Vector2.Zero, new Vector2(200, 100));
-        img.Sprite = new Sprite(UiTexture.SizeOnly(50, 50));
+        img.Sprite = new Sprite(new Texture("t", 50, 50, new byte[50 * 50 * 4]));
         img.PreserveAspect = true;
         Assert.Equal(100 * 100, Area(_ui.Ui.BuildDrawList()), 1);
         img.SetNativeSize();

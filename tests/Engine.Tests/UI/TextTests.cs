@@ -1,6 +1,6 @@
 using System.Numerics;
 using CurveStrike.Engine.UI;
-using Raylib_cs;
+
 
 namespace CurveStrike.Engine.Tests.UI;
 
@@ -91,7 +91,7 @@ public sealed class TextTests
         var g = layout.Glyphs;
         Assert.Equal(3, g.Length);
         Assert.Equal(Color.White, g[0].Color);
-        Assert.Equal(new Color(0, 255, 0, 255), g[1].Color);
+        Assert.Equal(Color.FromBytes(0, 255, 0), g[1].Color);
         Assert.Equal(Color.White, g[2].Color);
     }
 

@@ -1,0 +1,101 @@
+using Raylib_cs;
+
+namespace CurveStrike.Engine.UI;
+
+/// <summary>
+/// Hands the scene's UI draw list to the GPU on top of the 3D view: one textured quad run per batch, with the
+/// batch's clip as a scissor rectangle. Everything before this (layout, text, quads) was built headless.
+/// </summary>
+internal sealed class UiRenderPass : IRenderPass
+{
+    public static readonly UiRenderPass Instance = new();
+    private const int QuadsPerChunk = 512;
+    private readonly Dictionary<Texture, (Texture2D gpu, int version)> _ownTextures = new(ReferenceEqualityComparer.Instance);
+
+    public RenderStage Stage => RenderStage.Overlay;
+
+    /// <summary>After other overlays (debug text draws later still, with a higher order).</summary>
+    public int Order => 100;
+
+    public void Render(RenderContext context)
+    {
+        var ui = context.Scene.GetSystem<UiSystem>();
+        if (ui == null || ui.Canvases.Count == 0) return;
+        var list = ui.BuildDrawList();
+        Submit(ui, list, context);
+    }
+
+    private void Submit(UiSystem ui, UiDrawList list, RenderContext context)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var vertices = list.Vertices;
+        var batches = list.Batches;
+        var clip = -1;
+        for (var li = 0; li < ui.LayerCount; li++)
+        {
+            var (start, end) = ui.LayerBatches(li);
+            for (var b = start; b < end; b++)
+            {
+                var batch = batches[b];
+                if (batch.Count == 0) continue;
+                if (batch.Clip != clip)
+                {
+                    if (clip >= 0) Raylib.EndScissorMode();
+                    clip = batch.Clip;
+                    if (clip >= 0)
+                    {
+                        var r = list.Clips[clip];
+                        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    }
+                }
+                var id = TextureId(batch, context);
+                for (var first = batch.First; first < batch.First + batch.Count; first += QuadsPerChunk * 4)
+                {
+                    var count = Math.Min(QuadsPerChunk * 4, batch.First + batch.Count - first);
+                    Rlgl.CheckRenderBatchLimit(count);
+                    Rlgl.SetTexture(id);
+                    Rlgl.Begin(DrawMode.Quads);
+                    for (var i = first; i < first + count; i++)
+                    {
+                        ref readonly var v = ref vertices[i];
+                        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                        Rlgl.TexCoord2f(v.U, v.V);
+                        Rlgl.Vertex2f(v.X, v.Y);
+                    }
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                }
+            }
+        }
+        if (clip >= 0) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private uint TextureId(in UiBatch batch, RenderContext context)
+    {
+        if (batch.Font != null) return batch.Font.GetAtlasTexture().Id;
+        var tex = batch.Texture;
+        if (tex == null) return Rlgl.GetTextureIdDefault();
+        if (context.ResolveTexture != null) return context.ResolveTexture(tex).Id;
+        return OwnUpload(tex).Id;
+    }
+
+    // Only used when the renderer lends no texture cache (a bare overlay host).
+    private unsafe Texture2D OwnUpload(Texture tex)
+    {
+        if (_ownTextures.TryGetValue(tex, out var e) && e.version == tex.Version) return e.gpu;
+        if (tex.Pixels == null) return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
+        if (e.gpu.Id != 0) Raylib.UnloadTexture(e.gpu);
+        Texture2D gpu;
+        fixed (byte* data = tex.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = data, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        _ownTextures[tex] = (gpu, tex.Version);
+        return gpu;
+    }
+}
