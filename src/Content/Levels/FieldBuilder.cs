@@ -25,6 +25,8 @@ internal static class FieldBuilder
     /// <summary>Height of the catch nets and of the side boards' invisible guard.</summary>
     public const float CatchNetHeight = 4.6f;
 
+    // The visible net is lower than its guard, so it hides less of the next sub-levels.
+    private const float NetTop = 3.4f;
     private const float LineWidth = 0.14f;
     private const float PaintY = 0.012f;
     private const float StripeLength = 3f;
@@ -59,16 +61,16 @@ internal static class FieldBuilder
         for (var j = 0; j < Const.SmalllvCountPerLv; j++)
         {
             var z = GoalZ(j) + CatchNetBehind;
-            netParts.Add(LevelArt.BoxPart(new Vector3(0, CatchNetHeight / 2 + 0.5f, z), new Vector3(HalfWidth * 2, CatchNetHeight - 1f, 0.02f), Color.White));
-            for (var x = -HalfWidth; x <= HalfWidth + 0.01f; x += HalfWidth / 2)
-                frameParts.Add(LevelArt.Post(new Vector3(x, 0, z + 0.05f), 0.06f, CatchNetHeight, LevelArt.Steel));
-            frameParts.Add(LevelArt.Bar(new Vector3(0, CatchNetHeight, z + 0.05f), 0.05f, HalfWidth * 2, LevelArt.Steel));
+            netParts.Add(LevelArt.BoxPart(new Vector3(0, NetTop / 2 + 0.45f, z), new Vector3(HalfWidth * 2, NetTop - 0.9f, 0.02f), Color.White));
+            for (var x = -HalfWidth; x <= HalfWidth + 0.01f; x += HalfWidth)
+                frameParts.Add(LevelArt.Post(new Vector3(x, 0, z + 0.05f), 0.06f, NetTop, LevelArt.Steel));
+            frameParts.Add(LevelArt.Bar(new Vector3(0, NetTop, z + 0.05f), 0.04f, HalfWidth * 2, LevelArt.Steel));
             AdBoardRow(frameParts, z, look.Boards, j);
             // The catch net stops a missed ball; it absorbs most of its speed so it drops in front of it.
             LevelArt.SolidBox(nets, "CatchNet" + j, new Vector3(0, CatchNetHeight / 2, z + 0.1f), new Vector3(HalfWidth * 2 + 0.6f, CatchNetHeight, 0.4f), friction: 0.8f, bounce: 0.05f);
         }
         var net = SceneObject.Create("Mesh", nets.Transform);
-        net.AddComponent<MeshRenderer>().Set(Mesh.Combine(look.Name + "_CatchNet", netParts), LevelArt.Net);
+        net.AddComponent<MeshRenderer>().Set(Mesh.Combine(look.Name + "_CatchNet", netParts), LevelArt.CatchNet);
         LevelArt.Draw(nets, look.Name + "_CatchFrames", frameParts);
 
         var scenery = SceneObject.Create("Scenery", root.Transform);

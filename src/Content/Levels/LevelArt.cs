@@ -20,7 +20,7 @@ internal static class LevelArt
     public static readonly Color Teal = Color.FromHex("#2EC4B6");
     public static readonly Color Steel = Color.FromHex("#AEB8C4");
 
-    private static Material? _lit, _unlit, _net, _glass;
+    private static Material? _lit, _unlit, _net, _catchNet, _glass;
     private static Mesh? _box, _cylinder, _sphere, _cone;
 
     /// <summary>The lit material whose colour comes from the mesh's vertex colours.</summary>
@@ -31,6 +31,9 @@ internal static class LevelArt
 
     /// <summary>The see-through white of goal nets and catch nets.</summary>
     public static Material Net => _net ??= new Material("Net", new Color(1f, 1f, 1f, 0.42f), NetTexture()) { Transparent = true, DoubleSided = true };
+
+    /// <summary>The fainter net behind the goals that stops missed balls.</summary>
+    public static Material CatchNet => _catchNet ??= new Material("CatchNet", new Color(1f, 1f, 1f, 0.22f), NetTexture()) { Transparent = true, DoubleSided = true };
 
     /// <summary>A see-through tint for glassy parts (diamonds' glints, pop-up walls).</summary>
     public static Material Glass => _glass ??= new Material("Glass", new Color(1f, 1f, 1f, 0.8f)) { Transparent = true };

@@ -26,5 +26,8 @@ public sealed class LevelsContent : IContentModule
         }
         Resources.RegisterTemplate(string.Format(Const.Path.LvGate, Const.DefaultGate), GateBuilder.BuildGate);
         GateBuilder.RegisterSkins();
+        PointLayouts.Register();
+        LevelObjects.Register();
+        EffectsBuilder.Register();
     }
 }

@@ -40,7 +40,7 @@ public class FightCamera : MonoSingleton<FightCamera>
     public CameraParam Cam_WaitAi = new(FirstRootPos, new Vector3(0f, 10.5f, -69.5f), new Vector3(30f, 0f, 0f), 58f);
 
     /// <summary>Behind and above the human, looking down the lane at the goal.</summary>
-    public CameraParam Cam_PlayGame = new(FirstRootPos, new Vector3(0f, 7.4f, -68.2f), new Vector3(24f, 0f, 0f), 56f);
+    public CameraParam Cam_PlayGame = new(FirstRootPos, new Vector3(0f, 5.8f, -65.2f), new Vector3(21f, 0f, 0f), 54f);
 
     /// <summary>In front of the human after the last goal, framing the pose.</summary>
     public CameraParam Cam_Settlement = new(LastRootPos, new Vector3(0.2f, 2.8f, 67.8f), new Vector3(13f, 180f, 0f), 48f);

@@ -306,11 +306,11 @@ public class LevelRoot
         lvObjs.Add(obj);
     }
 
-    /// <summary>Collects the non-kinematic bodies under a transform.</summary>
+    /// <summary>Collects the dynamic bodies under a transform.</summary>
     internal void GetRigComp(Transform transform, List<Rigidbody> list)
     {
         var body = transform.SceneObject.GetComponent<Rigidbody>();
-        if (body != null && !body.IsKinematic) list.Add(body);
+        if (body != null && body.IsDynamic) list.Add(body);
         foreach (var child in transform.Children) GetRigComp(child, list);
     }
 
