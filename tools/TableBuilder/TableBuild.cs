@@ -11,6 +11,14 @@ public sealed class TableBuild
     /// <summary>The compiled tables by table class name.</summary>
     public Dictionary<string, TableCompiler> Tables { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The online-gift calendar, when its source is there.</summary>
+    public OnlineGiftDataAsset? OnlineGifts { get; private set; }
+
+    /// <summary>The calendar's file bytes.</summary>
+    public byte[]? OnlineGiftBytes { get; private set; }
+
+    private CsvTable? _onlineGiftSource;
+
     /// <summary>Flag pictures by flag name, as PNG bytes.</summary>
     public Dictionary<string, byte[]> Flags { get; } = new(StringComparer.Ordinal);
 
@@ -29,6 +37,13 @@ public sealed class TableBuild
                 designs = FlagPainter.ReadDesigns(source);
                 continue;
             }
+            if (Path.GetFileName(file) == OnlineGiftCompiler.Source)
+            {
+                build._onlineGiftSource = source;
+                build.OnlineGifts = OnlineGiftCompiler.Compile(source);
+                build.OnlineGiftBytes = NrbfWriter.Write(build.OnlineGifts, libraryName);
+                continue;
+            }
             var compiled = TableCompiler.Compile(source, libraryName);
             build.Tables[compiled.TableType.Name] = compiled;
         }
@@ -38,6 +53,7 @@ public sealed class TableBuild
                     $"the game loads {type.Name} but there is no source for it");
         build.CheckFlags(sourceDir, designs);
         TableChecks.Run(build);
+        if (build._onlineGiftSource != null) TableChecks.OnlineGifts(build, build._onlineGiftSource);
         return build;
     }
 
@@ -60,6 +76,8 @@ public sealed class TableBuild
         var written = 0;
         foreach (var (name, table) in Tables)
             written += WriteIfChanged(Path.Combine(contentDir, "Config", name + ".bytes"), table.Bytes);
+        if (OnlineGiftBytes != null)
+            written += WriteIfChanged(Path.Combine(contentDir, "Config", "OnlineGiftData.bytes"), OnlineGiftBytes);
         foreach (var (name, png) in Flags)
             written += WriteIfChanged(Path.Combine(contentDir, "Image", "flag", name + ".png"), png);
         return written;

@@ -45,6 +45,35 @@ public static class TableChecks
         }
     }
 
+    /// <summary>Every skin gift of the calendar names a skin of its kind.</summary>
+    public static void OnlineGifts(TableBuild build, CsvTable source)
+    {
+        var row = 0;
+        foreach (var day in build.OnlineGifts!.onlineGiftDatas)
+        foreach (var gift in day.giftDatas)
+        {
+            var cells = source.Rows[row++];
+            var table = gift.AwardType switch
+            {
+                EAwardType.PlayerSkin => nameof(PlayerSkinDataConfig),
+                EAwardType.BallSkin => nameof(BallSkinDataConfig),
+                EAwardType.TrailSkin => nameof(TrailSkinDataConfig),
+                EAwardType.DoorSkin => nameof(DoorSkinDataConfig),
+                _ => null,
+            };
+            if (table == null) continue;
+            var found = build.Tables.TryGetValue(table, out var skins) && skins.Loaded switch
+            {
+                PlayerSkinDataConfig p => p.GetData(gift.Param) != null,
+                BallSkinDataConfig b => b.GetData(gift.Param) != null,
+                TrailSkinDataConfig t => t.GetData(gift.Param) != null,
+                DoorSkinDataConfig d => d.GetData(gift.Param) != null,
+                _ => false,
+            };
+            if (!found) throw new TableSourceException(source.File, cells[2].Line, cells[2].Column, $"skin {gift.Param} is not in the {table} source");
+        }
+    }
+
     private static void CheckSkins<T>(Dictionary<string, TableCompiler> t, string name, uint[] giftIds) where T : SkinData
     {
         if (!t.TryGetValue(name, out var compiled)) return;

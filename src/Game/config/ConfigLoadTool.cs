@@ -53,6 +53,23 @@ public static class ConfigLoadTool
         return config;
     }
 
+    /// <summary>
+    /// Reads a data asset of class T (such as the online-gift calendar) from a file; a file that cannot be read
+    /// logs the problem and gives null, so the feature that needs it shows nothing.
+    /// </summary>
+    public static T? ReadAsset<T>(string path) where T : class, new()
+    {
+        try
+        {
+            return AssetDecoder.Decode<T>(File.ReadAllBytes(path), typeof(T).Name);
+        }
+        catch (ConfigLoadException e)
+        {
+            CurveStrike.Core.MDebug.LogError($"asset file {path}: {e.Message}");
+            return null;
+        }
+    }
+
     private static (byte[] bytes, string file) ReadBytes(string name)
     {
         var resource = string.Format(ConfigConst.ConfigLoadPath, name);

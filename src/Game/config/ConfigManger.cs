@@ -35,6 +35,9 @@ public sealed class ConfigManger : Singleton<ConfigManger>
     public GiftSkinDataConfig GiftSkinData = null!;
     public LocalizeManager? localizeManager;
 
+    /// <summary>Resource path of the online-gift calendar, an asset file built beside the tables.</summary>
+    public const string OnlineGiftDataPath = "Config/OnlineGiftData";
+
     private readonly List<IConfigTable> _tables = new();
 
     /// <summary>True once every table has loaded.</summary>
@@ -59,6 +62,8 @@ public sealed class ConfigManger : Singleton<ConfigManger>
     {
         IsLoaded = false;
         _tables.Clear();
+        // The calendar is not a table; it loads on request through the resources like any other asset.
+        CurveStrike.Engine.Resources.RegisterLoader(new[] { ".bytes" }, static path => ConfigLoadTool.ReadAsset<OnlineGiftDataAsset>(path));
         LevelData = Load<LevelDataConfig, LevelData>();
         ChallengeLvData = Load<ChallengeLvDataConfig, ChallengeLvData>();
         NameData = Load<NameDataConfig, NameData>();

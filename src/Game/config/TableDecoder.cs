@@ -101,7 +101,9 @@ internal static class TableDecoder
         }
     }
 
-    /// <summary>Copies every member the class keeps; members it does not know are skipped.</summary>
+    /// <summary>Copies every scalar member the class keeps; members it does not know are skipped.</summary>
+    internal static void FillScalars(ClassRecord record, object target, string table, uint? key) => Fill(record, target, table, key);
+
     private static void Fill(ClassRecord record, object target, string table, uint? key)
     {
         var fields = StoredFields.Of(target.GetType());

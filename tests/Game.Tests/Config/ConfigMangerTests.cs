@@ -61,6 +61,30 @@ public class ConfigMangerTests : IDisposable
     }
 
     [Fact]
+    public void The_online_gift_calendar_loads_as_an_asset_with_days_from_zero()
+    {
+        new ConfigManger().LoadConfig();
+        var calendar = Resources.Load<OnlineGiftDataAsset>(ConfigManger.OnlineGiftDataPath);
+        Assert.NotNull(calendar);
+        Assert.Equal(Enumerable.Range(0, calendar!.onlineGiftDatas.Length).Select(d => (uint)d), calendar.onlineGiftDatas.Select(d => d.Day));
+        Assert.All(calendar.onlineGiftDatas, d =>
+        {
+            Assert.NotEmpty(d.giftDatas);
+            Assert.Equal(d.giftDatas.Select(g => g.Timer).Order(), d.giftDatas.Select(g => g.Timer));
+        });
+        Assert.Contains(calendar.onlineGiftDatas.SelectMany(d => d.giftDatas), g => g.AwardType == CurveStrike.Core.EAwardType.PlayerSkin && !g.AllowAd);
+    }
+
+    [Fact]
+    public void A_damaged_calendar_gives_no_calendar_instead_of_failing()
+    {
+        Directory.CreateDirectory(_dir);
+        var path = Path.Combine(_dir, "OnlineGiftData.bytes");
+        File.WriteAllBytes(path, File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "Config", "OnlineGiftData.bytes"))[..40]);
+        Assert.Null(ConfigLoadTool.ReadAsset<OnlineGiftDataAsset>(path));
+    }
+
+    [Fact]
     public void Localized_texts_are_forwarded_and_unknown_ids_give_empty_text()
     {
         var manager = new ConfigManger();

@@ -126,6 +126,18 @@ public class TableBuilderTests
             Assert.Equal(CurveStrike.Core.SkinBuyType.Gold, Table<PlayerSkinDataConfig>().GetData(id)!.SkinBuyType);
     }
 
+    [Theory]
+    [InlineData("Day,AwardType,Param,AllowAd,Timer\n1,1,50,1,60\n", 2, 1, "days count from 0")]
+    [InlineData("Day,AwardType,Param,AllowAd,Timer\n0,1,50,1,60\n0,1,50,1,30\n", 3, 5, "must not go down")]
+    [InlineData("Day,AwardType,Param,AllowAd,Timer\n0,9,50,1,60\n", 2, 2, "from 1 to 5")]
+    [InlineData("Day,Type,Param,AllowAd,Timer\n", 1, 2, "header")]
+    public void A_bad_online_gift_calendar_is_refused_at_its_cell(string text, int line, int column, string problem)
+    {
+        var e = Assert.Throws<TableSourceException>(() => OnlineGiftCompiler.Compile(CsvTable.Parse("OnlineGiftData.csv", text)));
+        Assert.Equal(("OnlineGiftData.csv", line, column), (e.File, e.Line, e.Column));
+        Assert.Contains(problem, e.Message);
+    }
+
     [Fact]
     public void Flag_pictures_are_valid_png_files_of_the_flag_size()
     {
