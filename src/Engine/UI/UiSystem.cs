@@ -353,7 +353,10 @@ public sealed class UiSystem : EngineSystem
         }
         UpdateHover(input);
         if (input.MouseWheel != 0 && Raycast(input.MousePosition) is { } hit && FindUp<IWheelTarget>(hit) is { } wheel)
-            Guard(() => wheel.OnWheel(input.MouseWheel));
+        {
+            try { wheel.OnWheel(input.MouseWheel); }
+            catch (Exception ex) when (!Scene.RethrowExceptions) { Log.Error($"UI event handler failed: {ex}"); }
+        }
     }
 
     private int Slot(int id, bool create)
@@ -482,12 +485,6 @@ public sealed class UiSystem : EngineSystem
     private void Guard<T>(in PointerEvent e, T target, Handler<T> call)
     {
         try { call(e, target); }
-        catch (Exception ex) when (!Scene.RethrowExceptions) { Log.Error($"UI event handler failed: {ex}"); }
-    }
-
-    private void Guard(Action call)
-    {
-        try { call(); }
         catch (Exception ex) when (!Scene.RethrowExceptions) { Log.Error($"UI event handler failed: {ex}"); }
     }
 
