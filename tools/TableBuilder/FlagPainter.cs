@@ -4,8 +4,9 @@ namespace CurveStrike.Tools.TableBuilder;
 
 /// <summary>
 /// Paints the small flag pictures of the computer players from designs in Flags.csv (Flag, Pattern, Colors):
-/// stripes across or down, a Nordic cross, a centred cross, a disc on a field, a small disc in the top corner, or
-/// alternating stripes with a plain top corner; colours as #RRGGBB joined by ';'.
+/// stripes across or down, a Nordic cross (plain, or bordered with a third colour), a centred cross across the
+/// flag or a short one in the middle, a disc on a field, a small disc in the top corner, or alternating stripes
+/// with a plain top corner; colours as #RRGGBB joined by ';'.
 /// </summary>
 public static class FlagPainter
 {
@@ -21,6 +22,8 @@ public static class FlagPainter
         ["horizontal"] = 0,
         ["vertical"] = 0,
         ["nordic"] = 2,
+        ["nordic3"] = 3,
+        ["plus"] = 2,
         ["disc"] = 2,
         ["cross"] = 2,
         ["corner"] = 2,
@@ -94,6 +97,11 @@ public static class FlagPainter
             case "vertical": return Math.Min(n - 1, x * n / Width);
             case "nordic":
                 return (x >= 16 && x < 24) || (y >= 16 && y < 24) ? 1 : 0;
+            case "nordic3":
+                if ((x >= 18 && x < 22) || (y >= 18 && y < 22)) return 2;
+                return (x >= 15 && x < 25) || (y >= 15 && y < 25) ? 1 : 0;
+            case "plus":
+                return (x >= 26 && x < 34 && y >= 8 && y < 32) || (y >= 16 && y < 24 && x >= 18 && x < 42) ? 1 : 0;
             case "cross":
                 return (x >= 26 && x < 34) || (y >= 16 && y < 24) ? 1 : 0;
             case "corner":
