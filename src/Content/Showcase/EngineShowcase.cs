@@ -25,19 +25,19 @@ public sealed class EngineShowcase : IShowcase
     public void Build(Scene scene)
     {
         RenderSettings.Reset();
-        RenderSettings.AmbientSky = new Color(0.60f, 0.70f, 0.85f);
-        RenderSettings.AmbientEquator = new Color(0.50f, 0.54f, 0.55f);
-        RenderSettings.AmbientGround = new Color(0.32f, 0.36f, 0.28f);
+        RenderSettings.AmbientSky = new Color(0.52f, 0.58f, 0.70f);
+        RenderSettings.AmbientEquator = new Color(0.48f, 0.50f, 0.52f);
+        RenderSettings.AmbientGround = new Color(0.30f, 0.33f, 0.26f);
         RenderSettings.FogEnabled = true;
         RenderSettings.FogColor = new Color(0.80f, 0.89f, 0.97f);
-        RenderSettings.FogStart = 45f;
-        RenderSettings.FogEnd = 140f;
+        RenderSettings.FogStart = 70f;
+        RenderSettings.FogEnd = 240f;
 
         var sun = new SceneObject("Sun", scene);
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         var light = sun.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.75f;
+        light.Intensity = 0.62f;
 
         var camObj = new SceneObject("Main Camera", scene) { Tag = Camera.MainCameraTag };
         var cam = camObj.AddComponent<Camera>();

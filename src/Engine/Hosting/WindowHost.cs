@@ -13,6 +13,7 @@ public sealed class WindowHost : Host
     public const int DefaultHeight = 960;
     private readonly Stopwatch _clock = new();
     private double _last;
+    private double _renderSeconds;
 
     public WindowHost(Scene scene, string title = "CurveStrike") : base(scene) => Title = title;
 
@@ -81,6 +82,7 @@ public sealed class WindowHost : Host
     protected override void Present(bool isLastFrame)
     {
         Raylib.BeginDrawing();
+        var start = _clock.Elapsed.TotalSeconds;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (Renderer != null) Renderer.Render(Scene, GameRect);
         else
@@ -92,6 +94,8 @@ public sealed class WindowHost : Host
             Rlgl.DrawRenderBatchActive();
             SaveScreenshot(ScreenshotPath);
         }
+        Rlgl.DrawRenderBatchActive();
+        _renderSeconds += _clock.Elapsed.TotalSeconds - start;
         Raylib.EndDrawing();
         Audio.Update();
         if (FirstFrameSeconds < 0) FirstFrameSeconds = _clock.Elapsed.TotalSeconds;
@@ -115,6 +119,7 @@ public sealed class WindowHost : Host
 
     protected override void Close()
     {
+        if (FramesRun > 0) Log.Info($"Window: {FramesRun} frames, {_renderSeconds * 1000 / FramesRun:0.00} ms of drawing per frame.");
         Audio.CloseDevice();
         Renderer?.Close();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

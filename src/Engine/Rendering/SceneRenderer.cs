@@ -11,12 +11,18 @@ namespace CurveStrike.Engine;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
 {
-    private Shader _shader;
-    private Raylib_cs.Material _material;
+    /// <summary>Fewest equal draws in a row that go out as one instanced call.</summary>
+    private const int MinInstances = 3;
+
+    /// <summary>Most instances per call.</summary>
+    private const int MaxInstances = 1024;
+
+    private Program _single, _instanced;
     private Texture2D _white;
     private RenderTexture2D _target;
     private bool _open;
-    private int _locLightDir, _locLightColor, _locSky, _locEquator, _locGround, _locViewPos, _locFogColor, _locFogParams, _locUnlit;
+    private bool _instancing;
+    private readonly Matrix4x4[] _matrices = new Matrix4x4[MaxInstances];
     private readonly List<Mesh> _meshes = new();
     private readonly List<Texture> _textures = new();
     private readonly List<Camera> _cameras = new();
@@ -26,8 +32,17 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     private int _itemCount;
     private readonly Vector4[] _planes = new Vector4[6];
     private int _boundMaterial = -1;
+    private int _boundProgram = -1;
     private bool _cullingOn = true;
-    private float _unlit = -1;
+
+    /// <summary>One compiled variant of the lit shader with its raylib material and uniform locations.</summary>
+    private struct Program
+    {
+        public Shader Shader;
+        public Raylib_cs.Material Material;
+        public int LightDir, LightColor, Sky, Equator, Ground, ViewPos, FogColor, FogParams, Unlit;
+        public float UnlitValue;
+    }
 
     private struct DrawItem
     {
@@ -64,24 +79,41 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
 
     public void Open()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (!Raylib.IsShaderValid(_shader)) Log.Error("The lit shader did not compile; drawing with raylib's default shader.");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locSky = Raylib.GetShaderLocation(_shader, "ambientSky");
-        _locEquator = Raylib.GetShaderLocation(_shader, "ambientEquator");
-        _locGround = Raylib.GetShaderLocation(_shader, "ambientGround");
-        _locViewPos = Raylib.GetShaderLocation(_shader, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_shader, "fogColor");
-        _locFogParams = Raylib.GetShaderLocation(_shader, "fogParams");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _single = Compile(LitShader.Vertex, instanced: false);
+        _instanced = Compile(LitShader.VertexInstanced, instanced: true);
+        _instancing = Raylib.IsShaderValid(_instanced.Shader) && _instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
         var image = Raylib.GenImageColor(1, 1, RlColor.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         _context.ResolveTexture = TextureOf;
         _open = true;
+    }
+
+    private static Program Compile(string vertex, bool instanced)
+    {
+        var p = new Program { Shader = Raylib.LoadShaderFromMemory(vertex, LitShader.Fragment), UnlitValue = -1 };
+        if (!Raylib.IsShaderValid(p.Shader))
+            Log.Error(instanced ? "The instanced lit shader did not compile; drawing one mesh at a time." : "The lit shader did not compile; drawing with raylib's default shader.");
+        // raylib 5.5 takes the instance matrix attribute from the model-matrix slot.
+        if (instanced) p.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(p.Shader, "instanceTransform");
+        else
+        {
+            // Not every raylib build looks these two up by itself; without them the shader sees zero matrices.
+            p.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(p.Shader, "matModel");
+            p.Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(p.Shader, "matNormal");
+        }
+        p.LightDir = Raylib.GetShaderLocation(p.Shader, "lightDir");
+        p.LightColor = Raylib.GetShaderLocation(p.Shader, "lightColor");
+        p.Sky = Raylib.GetShaderLocation(p.Shader, "ambientSky");
+        p.Equator = Raylib.GetShaderLocation(p.Shader, "ambientEquator");
+        p.Ground = Raylib.GetShaderLocation(p.Shader, "ambientGround");
+        p.ViewPos = Raylib.GetShaderLocation(p.Shader, "viewPos");
+        p.FogColor = Raylib.GetShaderLocation(p.Shader, "fogColor");
+        p.FogParams = Raylib.GetShaderLocation(p.Shader, "fogParams");
+        p.Unlit = Raylib.GetShaderLocation(p.Shader, "unlit");
+        p.Material = Raylib.LoadMaterialDefault();
+        p.Material.Shader = p.Shader;
+        return p;
     }
 
     public void Render(Scene scene, Rectangle gameRect)
@@ -172,8 +204,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.LoadIdentity();
         // raylib's matrices are column-vector; ours are row-vector, hence the transposes.
         Rlgl.MultMatrixf(Matrix4x4.Transpose(proj));
+        // No push on the model-view stack: in rlgl that would send the view into the per-draw transform instead.
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
@@ -196,16 +228,29 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         _context.Height = h;
         _context.Drawer = this;
         RunBackground();
-        SetFrameUniforms(world, camPos);
+        SetFrameUniforms(ref _single, world, camPos);
+        if (_instancing) SetFrameUniforms(ref _instanced, world, camPos);
         Collect(world, cam, camPos);
         _boundMaterial = -1;
-        for (var i = 0; i < _itemCount; i++)
+        _boundProgram = -1;
+        var i = 0;
+        while (i < _itemCount)
         {
             var r = _items[i].Renderer;
-            DrawMesh(r.Mesh!, r.Material, r.WorldMatrix, r.Tint);
+            var j = i + 1;
+            if (_instancing)
+                while (j < _itemCount && j - i < MaxInstances && SameDraw(r, _items[j].Renderer)) j++;
+            if (j - i >= MinInstances) DrawInstanced(i, j);
+            else
+                for (var k = i; k < j; k++)
+                {
+                    var rk = _items[k].Renderer;
+                    DrawMesh(rk.Mesh!, rk.Material, rk.WorldMatrix, rk.Tint);
+                }
+            i = j;
         }
         Rlgl.EnableDepthMask();
-        for (var i = 0; i < _itemCount; i++) _items[i].Renderer = null!;
+        for (var k = 0; k < _itemCount; k++) _items[k].Renderer = null!;
 
         Rlgl.DisableBackfaceCulling();
         _cullingOn = false;
@@ -222,7 +267,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
@@ -280,29 +325,34 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void SetFrameUniforms(RenderWorld world, Vector3 camPos)
+    private static void SetFrameUniforms(ref Program p, RenderWorld world, Vector3 camPos)
     {
         var light = world.MainLight;
         var dir = light != null ? Vector3.Normalize(light.Direction) : -MathX.Up;
         var lc = light != null ? light.Color * light.Intensity : Color.Black;
         var amb = RenderSettings.AmbientIntensity;
-        SetVec3(_locLightDir, dir);
-        SetVec3(_locLightColor, new Vector3(lc.R, lc.G, lc.B));
-        SetVec3(_locSky, Rgb(RenderSettings.AmbientSky) * amb);
-        SetVec3(_locEquator, Rgb(RenderSettings.AmbientEquator) * amb);
-        SetVec3(_locGround, Rgb(RenderSettings.AmbientGround) * amb);
-        SetVec3(_locViewPos, camPos);
-        SetVec3(_locFogColor, Rgb(RenderSettings.FogColor));
-        SetVec3(_locFogParams, new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogEnabled ? 1 : 0));
-        _unlit = -1;
+        SetVec3(p.Shader, p.LightDir, dir);
+        SetVec3(p.Shader, p.LightColor, new Vector3(lc.R, lc.G, lc.B));
+        SetVec3(p.Shader, p.Sky, Rgb(RenderSettings.AmbientSky) * amb);
+        SetVec3(p.Shader, p.Equator, Rgb(RenderSettings.AmbientEquator) * amb);
+        SetVec3(p.Shader, p.Ground, Rgb(RenderSettings.AmbientGround) * amb);
+        SetVec3(p.Shader, p.ViewPos, camPos);
+        SetVec3(p.Shader, p.FogColor, Rgb(RenderSettings.FogColor));
+        SetVec3(p.Shader, p.FogParams, new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogEnabled ? 1 : 0));
+        p.UnlitValue = -1;
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
-    private void SetVec3(int loc, Vector3 v)
+    private static void SetVec3(Shader shader, int loc, Vector3 v)
     {
-        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+        if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
     }
+
+    private static bool SameDraw(MeshRenderer a, MeshRenderer b) => a.Mesh == b.Mesh && a.Material == b.Material && a.Tint == b.Tint;
+
+    private static int TintKey(Color c) =>
+        (Color.ToByte(c.R) << 16 | Color.ToByte(c.G) << 8 | Color.ToByte(c.B)) ^ (Color.ToByte(c.A) << 4);
 
     private void Collect(RenderWorld world, Camera cam, Vector3 camPos)
     {
@@ -324,7 +374,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
             ref var item = ref _items[_itemCount++];
             item.Renderer = r;
             item.Distance = transparent ? Vector3.DistanceSquared(center, camPos) : 0;
-            item.Key = transparent ? long.MaxValue : ((long)(mat?.Id ?? 0) << 32) | (uint)mesh.Id;
+            // Opaque draws group by material, then mesh, then tint, so equal draws sit side by side for instancing.
+            item.Key = transparent ? long.MaxValue
+                : ((long)((mat?.Id ?? 0) & 0x7FFFF) << 44) | ((long)(mesh.Id & 0xFFFFF) << 24) | (uint)(TintKey(r.Tint) & 0xFFFFFF);
         }
         _items.AsSpan(0, _itemCount).Sort(new ItemOrder());
     }
@@ -363,15 +415,33 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     {
         var gpu = Upload(mesh);
         if (gpu == null) return;
+        Bind(ref _single, 0, material, tint);
+        Raylib.DrawMesh(gpu.Mesh, _single.Material, Matrix4x4.Transpose(world));
+    }
+
+    private void DrawInstanced(int from, int to)
+    {
+        var first = _items[from].Renderer;
+        var gpu = Upload(first.Mesh!);
+        if (gpu == null) return;
+        var n = to - from;
+        for (var k = 0; k < n; k++) _matrices[k] = Matrix4x4.Transpose(_items[from + k].Renderer.WorldMatrix);
+        Bind(ref _instanced, 1, first.Material, first.Tint);
+        Raylib.DrawMeshInstanced(gpu.Mesh, _instanced.Material, _matrices, n);
+    }
+
+    private void Bind(ref Program p, int program, Material? material, Color tint)
+    {
         var id = material?.Id ?? 0;
-        if (id != _boundMaterial)
+        if (id != _boundMaterial || program != _boundProgram)
         {
             _boundMaterial = id;
+            _boundProgram = program;
             var unlit = material != null && material.Unlit ? 1f : 0f;
-            if (unlit != _unlit && _locUnlit >= 0)
+            if (unlit != p.UnlitValue && p.Unlit >= 0)
             {
-                _unlit = unlit;
-                Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
+                p.UnlitValue = unlit;
+                Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Float);
             }
             var wantCulling = material == null || !material.DoubleSided;
             if (wantCulling != _cullingOn && _context.Drawer == null)
@@ -382,11 +452,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
             }
             if (material != null && material.Transparent) Rlgl.DisableDepthMask();
             else Rlgl.EnableDepthMask();
-            _material.Maps[0].Texture = material?.Texture != null ? TextureOf(material.Texture) : _white;
+            p.Material.Maps[0].Texture = material?.Texture != null ? TextureOf(material.Texture) : _white;
         }
         var c = (material?.Color ?? Color.White) * tint;
-        _material.Maps[0].Color = ToRl(c);
-        Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Transpose(world));
+        p.Material.Maps[0].Color = ToRl(c);
     }
 
     private GpuMesh? Upload(Mesh mesh)
@@ -512,7 +581,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
         _target = default;
         Raylib.UnloadTexture(_white);
-        // The material's shader is ours; unloading the material alone would also free raylib's default texture.
-        Raylib.UnloadShader(_shader);
+        // The materials' shaders are ours; unloading the materials would also free raylib's default texture.
+        Raylib.UnloadShader(_single.Shader);
+        Raylib.UnloadShader(_instanced.Shader);
     }
 }
