@@ -12,6 +12,7 @@ namespace CurveStrike.Bench;
 public sealed class TablesBench : IScenario
 {
     private const int BaseLevels = 100;
+    private const int MinAuthoredLevels = 20;
 
     public string Name => "tables";
 
@@ -26,14 +27,17 @@ public sealed class TablesBench : IScenario
         cold.Stop();
         var (allMs, allBytes) = Measure.Run(() => LoadAll(files), 20, 100);
 
-        var small = LevelTable(BaseLevels);
-        var large = LevelTable(BaseLevels * 20);
+        // The authored level table when it is big enough to measure, otherwise a synthetic one of typical size.
+        var authored = ConfigLoadTool.LoadConfig<LevelDataConfig, LevelData>(new MemoryStream(files[0], false))!.GetDataList();
+        var baseRows = authored.Count >= MinAuthoredLevels ? authored : SyntheticLevels(BaseLevels);
+        var small = NrbfWriter.Write(Replicate(baseRows, 1));
+        var large = NrbfWriter.Write(Replicate(baseRows, 20));
         var (smallMs, _) = Measure.Run(() => LoadLevels(small), 20, 200);
         var (largeMs, _) = Measure.Run(() => LoadLevels(large), 3, 20);
         var growth = largeMs / smallMs;
 
         Console.WriteLine($"all tables: {files.Length} tables, {records} records, {files.Sum(f => f.Length) / 1024.0:F1} KiB; first load {cold.Elapsed.TotalMilliseconds:F1} ms, then {allMs:F2} ms and {allBytes / 1024.0:F0} KiB allocated per load");
-        Console.WriteLine($"level table: {BaseLevels} levels {smallMs:F3} ms ({small.Length / 1024.0:F0} KiB), {BaseLevels * 20} levels {largeMs:F3} ms ({large.Length / 1024.0:F0} KiB): {growth:F1}x the time for 20x the records");
+        Console.WriteLine($"level table ({(ReferenceEquals(baseRows, authored) ? "authored" : "synthetic")}): {baseRows.Count} levels {smallMs:F3} ms ({small.Length / 1024.0:F0} KiB), {baseRows.Count * 20} levels {largeMs:F3} ms ({large.Length / 1024.0:F0} KiB): {growth:F1}x the time for 20x the records");
         return $"tables: all 17 ready in {allMs:F2} ms warm, {cold.Elapsed.TotalMilliseconds:F1} ms first load (target < 50 ms); levels 1x {smallMs:F3} ms, 20x {largeMs:F3} ms ({growth:F1}x for 20x records)";
     }
 
@@ -67,10 +71,27 @@ public sealed class TablesBench : IScenario
 
     private static int LoadLevels(byte[] bytes) => Load<LevelDataConfig, LevelData>(bytes);
 
-    /// <summary>A level table with every cell filled the way authored levels fill them.</summary>
-    private static byte[] LevelTable(int count)
+    /// <summary>A level table holding the levels <paramref name="factor"/> times over, with fresh ids.</summary>
+    private static LevelDataConfig Replicate(List<LevelData> levels, int factor)
     {
         var table = new LevelDataConfig();
+        var fields = typeof(LevelData).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
+        uint id = 1001;
+        for (var k = 0; k < factor; k++)
+            foreach (var level in levels)
+            {
+                var copy = new LevelData();
+                foreach (var f in fields) f.SetValue(copy, f.GetValue(level));
+                copy.ID = id++;
+                table.AddData(copy);
+            }
+        return table;
+    }
+
+    /// <summary>Levels with every cell filled the way authored levels fill them.</summary>
+    private static List<LevelData> SyntheticLevels(int count)
+    {
+        var table = new List<LevelData>();
         for (var i = 0; i < count; i++)
         {
             var level = new LevelData { ID = (uint)(1001 + i), SourceName = $"{1 + i / 20:00}Field", SkyID = (uint)(1 + i % 8), BallCount = i % 3 == 0 ? -1 : 8, AIRatio = i % 10 };
@@ -82,8 +103,8 @@ public sealed class TablesBench : IScenario
                 lists[s] = $"0,Box;1,Mine;{2 + s},Saw;4,Fan";
             }
             level.SetCells(i % 4 == 0 ? "Gate,Gate,GateMove,Gate,GateBig" : "0", points, lists, (byte)(i % 15 == 14 ? 1 : 0));
-            table.AddData(level);
+            table.Add(level);
         }
-        return NrbfWriter.Write(table);
+        return table;
     }
 }

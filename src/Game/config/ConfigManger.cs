@@ -88,7 +88,7 @@ public sealed class ConfigManger : Singleton<ConfigManger>
     public string GetTextContent(int id) => (localizeManager ?? LocalizeManager.Instance).GetTextContent(id);
 
     /// <summary>The localized picture with the id, or null.</summary>
-    public object? GetSpriteContent(int id) => (localizeManager ?? LocalizeManager.Instance).GetSpriteContent(id);
+    public CurveStrike.Engine.Texture? GetSpriteContent(int id) => (localizeManager ?? LocalizeManager.Instance).GetSpriteContent(id);
 
     private TConfig Load<TConfig, TData>()
         where TConfig : ConfigBase<TData>, new()

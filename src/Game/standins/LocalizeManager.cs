@@ -1,4 +1,5 @@
 using CurveStrike.Core;
+using CurveStrike.Engine;
 
 namespace LocalizationTool;
 
@@ -44,7 +45,7 @@ public sealed class LocalizeManager
     }
 
     /// <summary>The picture with the id; none are known yet, so this logs an error and gives null.</summary>
-    public object? GetSpriteContent(int id)
+    public Texture? GetSpriteContent(int id)
     {
         MDebug.LogError("GetSpriteContent Error:No Such Item " + id);
         return null;
