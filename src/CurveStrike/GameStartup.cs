@@ -45,5 +45,31 @@ public static class GameStartup
     /// <summary>Last step before the loop: bots and result printing hook into the host here.</summary>
     public static void BeforeRun(Launch launch)
     {
+        var options = launch.Options;
+        var host = launch.Host!;
+        if (options.Autoplay)
+        {
+            // The bot plays on a fresh, unsaved progress: its runs repeat exactly and never touch the player's save.
+            Prefs.Store = new PreferenceStore();
+            var bot = new CurveStrike.GameLogic.AutoPlayer(launch.Scene);
+            host.BeforeFrame += _ => bot.Tick();
+        }
+        if (options.Levels > 0)
+        {
+            var log = new CurveStrike.GameLogic.LevelResultLog(options.Levels, Console.WriteLine);
+            host.AfterUpdate += _ => log.Tick();
+            log.Finished += host.RequestQuit;
+            if (options.Frames == 0 && launch.Headless)
+            {
+                // Ten minutes of play per level is far beyond any real level: a run that gets stuck still ends.
+                host.MaxFrames = options.Levels * 60 * 600;
+                host.Quitting += h =>
+                {
+                    if (log.Lines.Count >= options.Levels) return;
+                    Console.Error.WriteLine($"CurveStrike: only {log.Lines.Count} of {options.Levels} levels finished within {h.MaxFrames} frames");
+                    launch.ExitCode ??= 1;
+                };
+            }
+        }
     }
 }

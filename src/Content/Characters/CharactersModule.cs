@@ -13,5 +13,16 @@ public sealed class CharactersModule : IContentModule
             Resources.RegisterTemplate("Prefabs/Role/" + l.Model, () => FigureBuilder.Build(l));
         }
         Resources.RegisterTemplate("Prefabs/CurvePoint/Point", CurveDot.Build);
+        Resources.RegisterTemplate("Prefabs/Ball/BallRoot", BallBuilder.Root);
+        foreach (var look in BallLook.All)
+        {
+            var l = look;
+            Resources.RegisterTemplate("Prefabs/Ball/" + l.Model, () => BallBuilder.Model(l));
+        }
+        for (var n = 1; n <= TrailBuilder.ModelCount; n++)
+        {
+            var k = n;
+            Resources.RegisterTemplate($"Prefabs/Trail/Trail{k:00}", () => TrailBuilder.Build(k));
+        }
     }
 }

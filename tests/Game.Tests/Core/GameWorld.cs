@@ -14,6 +14,8 @@ internal sealed class GameWorld : IDisposable
     public GameWorld(bool firstLaunch, PreferenceStore? prefs = null)
     {
         Scope = new CoreScope(prefs: prefs);
+        // The real players need their figures, balls and dots, as the game has them.
+        CurveStrike.Content.ContentCatalog.RegisterAll();
         if (!firstLaunch) Prefs.SetInt(Main.FirstLaunchKey, 1);
         var canvas = SceneObject.Create("Canvas", new SceneObject("UIRoot").Transform);
         AddScreen<TestScreen>(canvas, "MenuUI");

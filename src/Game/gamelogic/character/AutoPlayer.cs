@@ -1,0 +1,152 @@
+using System.Numerics;
+using CurveStrike.Core;
+using CurveStrike.Engine;
+using CurveStrike.UI;
+
+namespace CurveStrike.GameLogic;
+
+/// <summary>
+/// The bot: plays the human exactly as a person would, through pointer input only. It presses on the field,
+/// drags sideways to its chosen aim, releases, and at a result screen presses the continue button. Its aim per
+/// sub-level comes from <see cref="BotAim"/>, which learns from misses.
+/// </summary>
+public sealed class AutoPlayer
+{
+    private enum Step { Waiting, Pressed, Dragging, Released }
+
+    /// <summary>Frames the finger is held at the aim before it lifts (the preview shows meanwhile).</summary>
+    public const int HoldFrames = 6;
+
+    /// <summary>Game seconds the bot lets pass at a result screen before it continues.</summary>
+    public const float ResultPause = 1.2f;
+
+    private readonly Scene _scene;
+    private readonly ScriptedInput _input = new();
+    private readonly BotAim _aim = new();
+    private Step _step;
+    private int _frames;
+    private Vector2 _press;
+    private Vector2 _target;
+    private double _resultSince = -1;
+    private double _nextShotAt;
+    private Func<Vector2?>? _continueButton;
+    private uint _levelId;
+    private bool _resultPending;
+    private ELevelMode _levelMode;
+
+    /// <summary>Installs the bot's pointer beside whatever input the scene already reads.</summary>
+    public AutoPlayer(Scene scene)
+    {
+        _scene = scene;
+        var existing = scene.Input.Source;
+        scene.Input.Source = existing == null ? _input : new CompositeInput(existing, _input);
+        Game.Instance.OnGameOver += OnGameOver;
+    }
+
+    /// <summary>The bot's pointer.</summary>
+    public ScriptedInput Pointer => _input;
+
+    /// <summary>The aim memory.</summary>
+    public BotAim Aim => _aim;
+
+    /// <summary>Human shots the bot started.</summary>
+    public int Shots { get; private set; }
+
+    /// <summary>Where the result screen's continue button is on screen, when one is showing (set by the screens).</summary>
+    public static Func<Vector2?>? ContinueButtonLocator { get; set; }
+
+    /// <summary>Overrides the continue-button locator for this bot.</summary>
+    public void SetContinueLocator(Func<Vector2?> locate) => _continueButton = locate;
+
+    /// <summary>Called before every frame: moves the pointer one step.</summary>
+    public void Tick()
+    {
+        var now = _scene.Clock.Time;
+        if (HandleResultScreen(now)) return;
+        var god = PlayerManager.Instance?.MyGod;
+        if (god == null) return;
+        var level = LevelManager.Instance;
+        if (level != null && (level.CurLevelID != _levelId || level.LevelMode != _levelMode))
+        {
+            // A new layout: what the last one taught does not apply (a replay keeps it).
+            _levelId = level.CurLevelID;
+            _levelMode = level.LevelMode;
+            _aim.Reset();
+        }
+        var w = _scene.Input.ScreenWidth;
+        var h = _scene.Input.ScreenHeight;
+        switch (_step)
+        {
+            case Step.Waiting:
+                if (!Game.Instance.IsPlaying || !god.CanShoot || now < _nextShotAt) return;
+                var x = _aim.Choose(god);
+                _press = new Vector2(w * 0.5f, h * 0.62f);
+                var factor = PlayerManager.Instance?.SelfInput?.factor ?? 3f;
+                _target = _press + new Vector2(x * w / factor, -h * 0.05f);
+                _input.Press(_press);
+                _step = Step.Pressed;
+                _frames = 0;
+                return;
+            case Step.Pressed:
+                _input.Move(Vector2.Lerp(_press, _target, 0.5f));
+                _step = Step.Dragging;
+                return;
+            case Step.Dragging:
+                _input.Move(_target);
+                if (++_frames < HoldFrames) return;
+                _input.Release();
+                Shots++;
+                _aim.Shot(god);
+                _step = Step.Released;
+                _nextShotAt = now + 0.5;
+                return;
+            case Step.Released:
+                _step = Step.Waiting;
+                return;
+        }
+    }
+
+    private void OnGameOver(ELevelMode mode, bool succeed, int winID) => _resultPending = true;
+
+    private bool HandleResultScreen(double now)
+    {
+        var ui = UIManager.Instance;
+        var showing = ui != null && (ui.IsOpening("GameOverUI") || ui.IsOpening("ChallengeUI"));
+        if (!showing && !_resultPending)
+        {
+            _resultSince = -1;
+            return false;
+        }
+        if (!showing && _resultPending && Game.Instance.IsMatching)
+        {
+            // The flow has moved on (a screen's button or someone else continued).
+            _resultPending = false;
+            _resultSince = -1;
+            return false;
+        }
+        if (_step != Step.Waiting && _input.IsDown()) _input.Release();
+        _step = Step.Waiting;
+        if (_resultSince < 0) _resultSince = now;
+        if (now - _resultSince < ResultPause) return true;
+        if (_input.IsDown())
+        {
+            _input.Release();
+            return true;
+        }
+        var at = showing ? (_continueButton ?? ContinueButtonLocator)?.Invoke() : null;
+        if (at is { } p)
+        {
+            _input.Press(p);
+            _resultSince = now - ResultPause + 0.25;
+            return true;
+        }
+        if (!showing)
+        {
+            // No result screen in this build: continue the way its button would.
+            _resultPending = false;
+            _resultSince = -1;
+            Game.Instance.ContinueLevel();
+        }
+        return true;
+    }
+}

@@ -1,0 +1,160 @@
+using CurveStrike.Core;
+using CurveStrike.Engine;
+using CurveStrike.Engine.Paths;
+using CurveStrike.Engine.Tweens;
+using Assets.Config;
+using CurveStrike.Progress;
+using CurveStrike.Services;
+
+namespace CurveStrike.GameLogic;
+
+/// <summary>
+/// One player's balls: a pool built from its ball and trail skins, the ball lying ready at its spot, the kick
+/// along the flight path, and goals reported to the level manager. A new ball is laid 1.5 s after each kick.
+/// </summary>
+public sealed class BallController
+{
+    /// <summary>Seconds between shots, and before a new ball is laid after one.</summary>
+    public const float BallCD = 1.5f;
+
+    private PlayerController _player = null!;
+    private BallMove? _ballMove;
+    private GameObjPool? _ballPool;
+    private double _shootTime;
+    private bool _hasShootBall = true;
+    private readonly List<BallMove> _curBalls = new(6);
+
+    /// <summary>The owner.</summary>
+    public PlayerController Player => _player;
+
+    /// <summary>A ball lies ready to be shot.</summary>
+    public bool BallIsReady { get; private set; }
+
+    /// <summary>The ball lying ready, or the last one shot.</summary>
+    public BallMove? CurrentBall => _ballMove;
+
+    /// <summary>Balls out of the pool: the ready one and those still flying.</summary>
+    public int LiveBallCount => _curBalls.Count;
+
+    /// <summary>The balls out of the pool.</summary>
+    public IReadOnlyList<BallMove> CurBalls => _curBalls;
+
+    /// <summary>Builds this player's ball pool from a ball model and a trail.</summary>
+    public void Init(PlayerController player, string ballname, string tailname)
+    {
+        _player = player;
+        ClearBalls();
+        // Built inside the pool's hidden container, so the template never enters the simulation: a copy of an
+        // object that had a live body would share that body's state.
+        var root = LoadInstance(string.Format(Const.Path.Ball, "BallRoot"));
+        if (root == null)
+        {
+            MDebug.LogError("ball root missing: " + string.Format(Const.Path.Ball, "BallRoot"));
+            return;
+        }
+        root.SetActive(false);
+        var model = LoadInstance(string.Format(Const.Path.Ball, ballname)) ?? LoadInstance(string.Format(Const.Path.Ball, Const.BallName));
+        if (model != null) Attach(model, root);
+        var trail = LoadInstance(string.Format(Const.Path.Trail, tailname));
+        if (trail != null) Attach(trail, root);
+        _ballPool = new GameObjPool(root, 5, true, false);
+        _curBalls.Clear();
+        _hasShootBall = true;
+        BallIsReady = false;
+        _shootTime = double.NegativeInfinity;
+    }
+
+    private static SceneObject? LoadInstance(string path)
+    {
+        var template = Resources.Load<SceneObject>(path);
+        return template == null ? null : SceneObject.Instantiate(template, GameObjPool.PoolContainer);
+    }
+
+    private static void Attach(SceneObject child, SceneObject root)
+    {
+        child.Transform.SetParent(root.Transform, false);
+        child.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+    }
+
+    /// <summary>Lays a ready ball at the player's spot.</summary>
+    public void SpawnBall()
+    {
+        if (_ballPool == null) return;
+        var obj = _ballPool.Spawn(true);
+        if (obj == null) return;
+        obj.Transform.SetParent(null, true);
+        obj.SetActive(true);
+        var move = obj.GetComponent<BallMove>();
+        if (move == null)
+        {
+            MDebug.LogError("ball without BallMove");
+            _ballPool.Recycle(obj);
+            return;
+        }
+        move.PlaceAt(_player.BallPos);
+        obj.GetComponentInChildren<BallTail>(true)?.Clear();
+        _ballMove = move;
+        if (!_curBalls.Contains(move)) _curBalls.Add(move);
+        move.Init(EBallState.Normal);
+        _hasShootBall = false;
+        BallIsReady = true;
+    }
+
+    /// <summary>Per frame while playing: a new ball 1.5 s after the last kick while balls remain.</summary>
+    public void Update()
+    {
+        if (Time.GameTimeAsDouble - _shootTime > BallCD && _hasShootBall && _player.HasBallCount) SpawnBall();
+    }
+
+    /// <summary>Kicks the ready ball along a path; false when the kick is refused (too soon, or no ball ready).</summary>
+    public bool ShootBall(VertexPath path, bool lastOne)
+    {
+        if (Time.GameTimeAsDouble - _shootTime < BallCD) return false;
+        if (_ballMove == null || !BallIsReady) return false;
+        _ballMove.ShootBall(this, path, _player.IsGodSelf, _player.CurGate, lastOne);
+        _shootTime = Time.GameTimeAsDouble;
+        _hasShootBall = true;
+        BallIsReady = false;
+        return true;
+    }
+
+    /// <summary>A ball of this player entered a goal.</summary>
+    public void IntoGate(int gateID, bool goodPlay)
+    {
+        if (_player.IsGodSelf) SoundHandler.Instance?.PlaySound_Goal();
+        LevelManager.Instance?.GoalCheck(_player, gateID, goodPlay);
+    }
+
+    /// <summary>Returns a ball to the pool; the human is out of the level when that was its last chance.</summary>
+    public void RecycleBall(BallMove ball)
+    {
+        _curBalls.Remove(ball);
+        if (ball == _ballMove && BallIsReady) BallIsReady = false;
+        if (_ballPool != null) _ballPool.Recycle(ball.SceneObject);
+        else SceneObject.Destroy(ball.SceneObject);
+    }
+
+    /// <summary>Returns every ball and drops the pool.</summary>
+    public void ClearBalls()
+    {
+        if (_ballPool != null)
+        {
+            for (var i = _curBalls.Count - 1; i >= 0; i--)
+            {
+                var b = _curBalls[i];
+                if (!Component.IsAlive(b)) continue;
+                b.Clear();
+                _ballPool.Recycle(b.SceneObject);
+            }
+            _ballPool.ClearPool();
+            _ballPool = null;
+        }
+        _curBalls.Clear();
+        _ballMove = null;
+        BallIsReady = false;
+        _hasShootBall = true;
+    }
+
+    /// <summary>Drops every ball and the pool.</summary>
+    public void Clear() => ClearBalls();
+}

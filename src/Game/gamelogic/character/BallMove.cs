@@ -1,0 +1,265 @@
+using System.Numerics;
+using CurveStrike.Core;
+using CurveStrike.Engine;
+using CurveStrike.Engine.Paths;
+using CurveStrike.Engine.Tweens;
+using Assets.Config;
+using CurveStrike.Progress;
+using CurveStrike.Services;
+
+namespace CurveStrike.GameLogic;
+
+/// <summary>
+/// A ball in flight: it follows its flight path at 30 u/s by setting its velocity each physics step (so contacts
+/// are still seen), leaves the path at its end or at the first contact and flies on under physics, scores when
+/// it enters a goal trigger, and goes back to its pool three seconds after the kick.
+/// </summary>
+public class BallMove : Component
+{
+    /// <summary>Seconds a ball lives after its kick.</summary>
+    public const float LifeTime = 3f;
+
+    /// <summary>Flight states.</summary>
+    public enum FBstate { None = 0, Waiting = 1, CurveMove = 2, SelfMove = 3 }
+
+    /// <summary>Speed along the path in units per second.</summary>
+    public float speed = 5;
+
+    /// <summary>Distance travelled along the path.</summary>
+    public float distanceTravelled;
+
+    /// <summary>Radius used for the rolling spin.</summary>
+    public float radius = 0.3f;
+
+    /// <summary>The ball's body.</summary>
+    public Rigidbody? rigidBody;
+
+    /// <summary>Where the ball is in its flight.</summary>
+    public FBstate moveState;
+
+    /// <summary>The flight path.</summary>
+    public VertexPath? vertexPath;
+
+    /// <summary>The owner's ball controller.</summary>
+    public BallController? ballController;
+
+    /// <summary>The ball has scored.</summary>
+    public bool isGoal;
+
+    /// <summary>The life timer runs.</summary>
+    public bool startLifeTime;
+
+    /// <summary>Seconds since the kick.</summary>
+    public float lifeTimer;
+
+    /// <summary>Goal quality is tracked (human balls).</summary>
+    public bool checkGoodPlay;
+
+    /// <summary>The ball touched something before scoring.</summary>
+    public bool goodPlay;
+
+    /// <summary>The shooter's goal at the kick.</summary>
+    public int myGate;
+
+    /// <summary>Set at the kick when the ball was the human's last one; informational, the end decides.</summary>
+    public bool islastOne;
+
+    /// <summary>Normal, or unstoppable under the fire-ball skill.</summary>
+    public EBallState skillState;
+
+    /// <summary>The owner's id, or -1 without one.</summary>
+    public int Owner => ballController?.Player?.ID ?? -1;
+
+    /// <summary>The owner is the human.</summary>
+    public bool OwnerIsGod => Owner == Const.PlayerID.Self;
+
+    private Transform? _spinTarget;
+
+    // The first child with a mesh: the ball model under the root.
+    private Transform? SpinTarget
+    {
+        get
+        {
+            if (_spinTarget != null && _spinTarget.Parent == Transform) return _spinTarget;
+            _spinTarget = null;
+            foreach (var c in Transform.Children)
+                if (c.SceneObject.GetComponent<MeshRenderer>() != null) return _spinTarget = c;
+            return null;
+        }
+    }
+
+    /// <summary>Raised when a ball of the human ends (any reason), after it went back to its pool.</summary>
+    public static event Action<BallMove>? HumanBallEnded;
+
+    protected override void Awake()
+    {
+        rigidBody = GetComponent<Rigidbody>();
+        moveState = FBstate.Waiting;
+        speed = Const.BallSpeed;
+    }
+
+    /// <summary>Lays the ball still at a point.</summary>
+    public void PlaceAt(Vector3 position)
+    {
+        Transform.Position = position;
+        if (rigidBody == null) return;
+        rigidBody.Position = position;
+        rigidBody.Velocity = Vector3.Zero;
+        rigidBody.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>Readies the ball in a state; it sleeps until kicked.</summary>
+    public void Init(EBallState state)
+    {
+        Hold(true);
+        skillState = state;
+        SceneObject.Layer = Layers.NameToLayer(state == EBallState.Unstoppable ? Const.LayerName.Ball_Unstop : Const.LayerName.Ball);
+    }
+
+    // A ball lying ready must not be knocked away or fall: it is held kinematic until its kick.
+    private void Hold(bool hold)
+    {
+        if (rigidBody == null) return;
+        rigidBody.IsKinematic = hold;
+        rigidBody.Velocity = Vector3.Zero;
+        rigidBody.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>The kick: follow the path from its start.</summary>
+    public void ShootBall(BallController controller, VertexPath path, bool checkGoodplay, int gate, bool lastOne)
+    {
+        vertexPath = path;
+        ballController = controller;
+        ResetBall();
+        moveState = FBstate.CurveMove;
+        isGoal = false;
+        startLifeTime = true;
+        lifeTimer = 0;
+        checkGoodPlay = checkGoodplay;
+        goodPlay = false;
+        myGate = gate;
+        islastOne = lastOne;
+        Hold(false);
+        if (InHumansSubLevel(gate)) SoundHandler.Instance?.PlaySound_Shoot();
+    }
+
+    private static bool InHumansSubLevel(int gate) => PlayerManager.Instance?.MyGod is { } god && god.CurGate == gate;
+
+    /// <summary>Back to the start of the path, still.</summary>
+    public void ResetBall()
+    {
+        distanceTravelled = 0;
+        if (vertexPath != null) PlaceAt(vertexPath.GetPointAtDistance(0));
+    }
+
+    /// <summary>Leaves the path and flies on freely (hazards call this).</summary>
+    public void StopCurveMove()
+    {
+        if (moveState == FBstate.CurveMove) moveState = FBstate.SelfMove;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (moveState == FBstate.Waiting) return;
+        if (!Game.Instance.IsInLevel)
+        {
+            RecycleSelf();
+            return;
+        }
+        var dt = Time.FixedDeltaTime;
+        if (startLifeTime)
+        {
+            lifeTimer += dt;
+            if (lifeTimer > LifeTime)
+            {
+                RecycleSelf();
+                return;
+            }
+        }
+        if (moveState != FBstate.CurveMove || vertexPath == null || rigidBody == null) return;
+        distanceTravelled += speed * dt;
+        if (distanceTravelled > vertexPath.Length)
+        {
+            // Free flight keeps the last velocity along the path.
+            moveState = FBstate.SelfMove;
+            return;
+        }
+        var target = vertexPath.GetPointAtDistance(distanceTravelled);
+        // Only the velocity is steered: setting the body's pose would teleport it past what it should hit.
+        rigidBody.Velocity = (target - rigidBody.Position) / dt;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (rigidBody == null) return;
+        var v = rigidBody.Velocity;
+        var m = moveState switch
+        {
+            FBstate.SelfMove => v.Length(),
+            FBstate.CurveMove => 0.1f * v.Length(),
+            _ => 0f,
+        };
+        if (m <= 0) return;
+        var axis = Vector3.Cross(v, new Vector3(0, -1, 0));
+        if (axis.LengthSquared() < 1e-8f) return;
+        var degrees = m * 57.29578f / radius * Time.DeltaTime;
+        // The spin is drawn on the model, not the root: turning the root would teleport the body every frame.
+        var spin = SpinTarget;
+        if (spin == null) return;
+        spin.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathX.Deg2Rad) * spin.Rotation;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (moveState == FBstate.Waiting) return;
+        goodPlay = true;
+        moveState = FBstate.SelfMove;
+        if (collision.SceneObject.CompareTag(Const.Tags.LevelObstacle) && InHumansSubLevel(myGate))
+            SoundHandler.Instance?.PlaySound_Hit();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (moveState == FBstate.Waiting || isGoal) return;
+        if (checkGoodPlay && other.SceneObject.CompareTag(Const.Tags.LevelObstacle)) goodPlay = true;
+        if (!other.SceneObject.CompareTag(Const.Tags.Gate) || ballController == null) return;
+        var gate = other.GetComponentInParent<BallGate>(true);
+        if (gate == null) return;
+        islastOne = false;
+        isGoal = true;
+        ballController.IntoGate(gate.ID, goodPlay);
+        var effect = LevelPool.Instance.GoalEffectPool?.Spawn(true);
+        if (effect != null)
+        {
+            effect.Transform.SetParent(null, true);
+            effect.Transform.Position = Transform.Position;
+            effect.SetActive(true);
+        }
+    }
+
+    /// <summary>Back to the pool; the human's ball that ends its last chance fails the level.</summary>
+    public virtual void RecycleSelf()
+    {
+        var controller = ballController;
+        var human = OwnerIsGod;
+        Clear();
+        if (controller != null) controller.RecycleBall(this);
+        else SceneObject.Destroy(SceneObject);
+        if (!human || controller == null) return;
+        HumanBallEnded?.Invoke(this);
+        // Judged now, not at the kick: an earlier ball's goal may have given a ball back in the meantime.
+        if (Game.Instance.IsPlaying && controller.Player.IsOutOfBalls) Game.Instance.PlayerHasNoBall();
+    }
+
+    /// <summary>Stops the ball and forgets its flight.</summary>
+    public void Clear()
+    {
+        islastOne = false;
+        lifeTimer = 0;
+        startLifeTime = false;
+        distanceTravelled = 0;
+        moveState = FBstate.Waiting;
+        isGoal = false;
+        Hold(true);
+    }
+}

@@ -1,0 +1,63 @@
+using System.Globalization;
+using CurveStrike.Core;
+using CurveStrike.Engine;
+
+namespace CurveStrike.GameLogic;
+
+/// <summary>
+/// One line per finished level: id, mode, result, winner, game seconds in play and the human's shots, in the
+/// form "level 1001 Normal won winner=1 seconds=41.20 shots=9". Raises <see cref="Finished"/> after a count.
+/// </summary>
+public sealed class LevelResultLog : IDisposable
+{
+    private readonly int _limit;
+    private readonly Action<string> _write;
+    private readonly List<string> _lines = new();
+    private double _playStart = -1;
+    private ELevelState _lastState;
+    private readonly Action<ELevelMode, bool, int> _onGameOver;
+
+    /// <summary>Listens for results; after limit lines (0 = no limit) raises <see cref="Finished"/>.</summary>
+    public LevelResultLog(int limit, Action<string> write)
+    {
+        _limit = limit;
+        _write = write;
+        _onGameOver = OnGameOver;
+        Game.Instance.OnGameOver += _onGameOver;
+    }
+
+    /// <summary>Raised once when the wanted number of levels has finished.</summary>
+    public event Action? Finished;
+
+    /// <summary>The lines written so far.</summary>
+    public IReadOnlyList<string> Lines => _lines;
+
+    /// <summary>Call once per frame: notes when play starts (a revive does not restart the clock).</summary>
+    public void Tick()
+    {
+        var level = LevelManager.Instance;
+        if (level == null) return;
+        var state = level.LevelState;
+        if (state == ELevelState.Playing && _lastState is ELevelState.WaitingAi or ELevelState.None && _playStart < 0)
+            _playStart = Time.GameTimeAsDouble;
+        _lastState = state;
+    }
+
+    private void OnGameOver(ELevelMode mode, bool succeed, int winID)
+    {
+        var seconds = _playStart < 0 ? 0 : Time.GameTimeAsDouble - _playStart;
+        _playStart = -1;
+        var shots = PlayerManager.Instance?.MyGod?.ShotCount ?? 0;
+        var line = Format(Game.Instance.CurSettlementLvID, mode, succeed, winID, seconds, shots);
+        _lines.Add(line);
+        _write(line);
+        if (_limit > 0 && _lines.Count == _limit) Finished?.Invoke();
+    }
+
+    /// <summary>The result line of one level.</summary>
+    public static string Format(uint id, ELevelMode mode, bool won, int winner, double seconds, int shots) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"level {id} {(mode == ELevelMode.Challenge ? "Challenge" : "Normal")} {(won ? "won" : "lost")} winner={winner} seconds={seconds:0.00} shots={shots}");
+
+    public void Dispose() => Game.Instance.OnGameOver -= _onGameOver;
+}

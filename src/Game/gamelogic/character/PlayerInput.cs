@@ -1,0 +1,87 @@
+using System.Numerics;
+using CurveStrike.Core;
+using CurveStrike.Engine;
+
+namespace CurveStrike.GameLogic;
+
+/// <summary>
+/// Reads the first touch and aims the human's shot: a press outside the on-screen controls starts an aim, the
+/// sideways drag shapes the curve (previewed as dots) and the release shoots.
+/// </summary>
+public sealed class PlayerInput : Component
+{
+    private DrawInputCurve? _drawInputCurve;
+    private Vector3 _downPos;
+
+    /// <summary>Drag sensitivity: a third of the screen width reaches the end of the range.</summary>
+    public float factor = 3;
+
+    private PlayerController? _playerController;
+    private List<Vector3>? _points;
+    private bool _isControl;
+
+    /// <summary>Tells whether a screen position lies over an on-screen control; the UI toolkit answers it.</summary>
+    public static Func<Vector2, bool>? IsOverControl { get; set; }
+
+    /// <summary>The preview, once started.</summary>
+    public DrawInputCurve? Curve => _drawInputCurve;
+
+    /// <summary>True while an aim that began outside the controls is in progress.</summary>
+    public bool IsAiming => _isControl;
+
+    /// <summary>The human's controller.</summary>
+    public void SetPlayerController(PlayerController p) => _playerController = p;
+
+    /// <summary>The first touch's position, or zero without touches.</summary>
+    public Vector3 mousePosition => Input.TryGetTouch(0, out var t) ? new Vector3(t.Position, 0) : Vector3.Zero;
+
+    /// <summary>The first touch began this frame.</summary>
+    public bool IsPointDown => Input.TryGetTouch(0, out var t) && t.Phase == TouchPhase.Began;
+
+    /// <summary>A touch exists.</summary>
+    public bool IsPointMove => Input.TouchCount > 0;
+
+    /// <summary>The first touch ended or was canceled this frame; false without touches.</summary>
+    public bool IsPointUp => Input.TryGetTouch(0, out var t) && t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+
+    protected override void Start()
+    {
+        _drawInputCurve = new DrawInputCurve();
+        _drawInputCurve.Init();
+    }
+
+    protected override void Update()
+    {
+        if (_playerController == null || _drawInputCurve == null) return;
+        if (!Game.Instance.IsPlaying)
+        {
+            _drawInputCurve.Clear();
+            // A finger lifted while play was stopped still ends its aim; otherwise the stale flag would turn
+            // the next press (on a button, say) into a shot.
+            if (IsPointUp || !IsPointMove) _isControl = false;
+            return;
+        }
+        if (IsPointDown)
+        {
+            var pos = mousePosition;
+            // A press on a control never aims, and it also ends any aim left over from before.
+            _isControl = !TouchedControl(new Vector2(pos.X, pos.Y));
+            if (_isControl) _downPos = pos;
+        }
+        if (IsPointMove && _isControl)
+        {
+            var width = Input.ScreenWidth > 0 ? Input.ScreenWidth : 1;
+            var x = factor * (mousePosition.X - _downPos.X) / width;
+            var offset = _playerController.BallPos + Const.HalfBallGateDis;
+            _points = _drawInputCurve.Draw(x, offset);
+        }
+        if (IsPointUp && _isControl)
+        {
+            _drawInputCurve.Clear();
+            if (_points != null) _playerController.ShootBall(_points);
+            _isControl = false;
+        }
+    }
+
+    private static bool TouchedControl(Vector2 screen) => IsOverControl?.Invoke(screen) ?? false;
+}
