@@ -9,6 +9,7 @@ namespace CurveStrike.Engine.UI;
 /// an anchored position and a size delta (the size beyond the anchors' span). Local space has y up, in canvas
 /// units. Scale, rotation (about z) and sibling order come from the object's <see cref="Transform"/>, whose local
 /// position follows the layout: moving the transform moves the anchored position by the same amount.
+/// Every object between a canvas and an element needs one (UI components add it), or the element is skipped.
 /// </summary>
 public sealed class RectTransform : Component
 {

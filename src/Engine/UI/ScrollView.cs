@@ -181,6 +181,7 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
 
     protected override void Awake()
     {
+        base.Awake();
         var view = View;
         if (view.SceneObject.GetComponent<Mask>() == null) view.SceneObject.AddComponent<Mask>();
     }

@@ -33,5 +33,30 @@ public sealed class Sprite
     /// <summary>True when any border is set.</summary>
     public bool HasBorder => Border != Vector4.Zero;
 
+    private static readonly Dictionary<string, Sprite?> _loaded = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The sprite at a resource path ("Image/coin"): a registered sprite, else a registered texture, else a PNG
+    /// in the content folder. Null (with a warning) when none exists; results are cached.
+    /// </summary>
+    public static Sprite? Load(string path)
+    {
+        if (_loaded.TryGetValue(path, out var cached)) return cached;
+        var sprite = Resources.Load<Sprite>(path);
+        if (sprite == null)
+        {
+            var texture = Resources.Load<Texture>(path);
+            if (texture == null && Resources.FindFile(path, ".png") is { } file) texture = Texture.FromFile(file);
+            if (texture != null)
+            {
+                texture.Repeat = false;
+                sprite = new Sprite(texture, name: path);
+            }
+        }
+        if (sprite == null) Log.Warning($"Sprite '{path}' not found.");
+        _loaded[path] = sprite;
+        return sprite;
+    }
+
     public override string ToString() => Name;
 }

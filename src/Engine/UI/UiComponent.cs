@@ -15,4 +15,7 @@ public abstract class UiComponent : Component
             return _rect;
         }
     }
+
+    /// <summary>Makes sure the object has its rectangle, so a UI object is never skipped by layout and hit tests.</summary>
+    protected override void Awake() => _ = RectTransform;
 }

@@ -112,6 +112,36 @@ public sealed class UiFont
         return _scratch.LineCount;
     }
 
+    /// <summary>
+    /// Lays text out and appends one quad per visible glyph (the list is not cleared); returns the block's size.
+    /// The atlas texture must be fetched after this call, since new glyphs are rasterised on that fetch; the
+    /// texture coordinates hold until the atlas grows (<see cref="AtlasHeight"/> changes).
+    /// </summary>
+    public System.Numerics.Vector2 Layout(string text, float size, List<GlyphQuad> into, Color color, float maxWidth = 0,
+        UiAlignment alignment = UiAlignment.TopLeft, bool richText = true, float lineSpacing = 1)
+    {
+        _scratch.Build(this, text, size, maxWidth > 0, maxWidth, lineSpacing, richText, color, alignment.Horizontal());
+        var k = size / Atlas.RasterSize;
+        float iw = 1f / GlyphAtlas.Width, ih = 1f / Atlas.Height;
+        foreach (ref readonly var g in _scratch.Glyphs)
+        {
+            var glyph = Atlas[g.Slot];
+            into.Add(new GlyphQuad
+            {
+                X = g.X + glyph.Left * k,
+                Y = g.Baseline + glyph.Top * k,
+                Width = glyph.Width * k,
+                Height = glyph.Height * k,
+                U0 = glyph.AtlasX * iw,
+                V0 = glyph.AtlasY * ih,
+                U1 = (glyph.AtlasX + glyph.Width) * iw,
+                V1 = (glyph.AtlasY + glyph.Height) * ih,
+                Color = g.Color,
+            });
+        }
+        return new System.Numerics.Vector2(maxWidth > 0 ? maxWidth : _scratch.Width, _scratch.Height);
+    }
+
     /// <summary>The glyph of a code point, placing it in the atlas when new (rasterised before the next draw).</summary>
     public FontGlyph GetGlyph(int codepoint) => Atlas[Atlas.GetOrAdd(codepoint)];
 

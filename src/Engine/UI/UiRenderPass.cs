@@ -10,6 +10,7 @@ internal sealed class UiRenderPass : IRenderPass
 {
     public static readonly UiRenderPass Instance = new();
     private const int QuadsPerChunk = 512;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private readonly Dictionary<Texture, (Texture2D gpu, int version)> _ownTextures = new(ReferenceEqualityComparer.Instance);
 
     public RenderStage Stage => RenderStage.Overlay;
@@ -30,6 +31,10 @@ internal sealed class UiRenderPass : IRenderPass
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        // Plain alpha blending would also blend the target's alpha (a² + 1 - a < 1 at soft edges), leaving the
+        // game-area texture see-through at every anti-aliased edge; keep the target opaque where it was.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var vertices = list.Vertices;
         var batches = list.Batches;
         var clip = -1;
@@ -70,7 +75,7 @@ internal sealed class UiRenderPass : IRenderPass
             }
         }
         if (clip >= 0) Raylib.EndScissorMode();
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
     }
 
     private uint TextureId(in UiBatch batch, RenderContext context)

@@ -162,3 +162,49 @@ public sealed class ControlTests : IDisposable
         Assert.Equal(before, b.RectTransform.GetScreenRect().Width, 2);
     }
 }
+
+public sealed class CloneTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void CopiedScreenPointsAtItsOwnPartsAndWorksOnItsOwn()
+    {
+        var template = SceneObject.CreateTemplate("Screen");
+        template.AddComponent<RectTransform>().Stretch();
+        var tabs = SceneObject.Create("Tabs", template.Transform);
+        var group = tabs.AddComponent<ToggleGroup>();
+        var toggles = new Toggle[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var o = SceneObject.Create("Tab" + i, tabs.Transform);
+            o.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-100 + 200 * i, 0), new Vector2(100, 100));
+            o.AddComponent<Image>();
+            toggles[i] = o.AddComponent<Toggle>();
+            toggles[i].Group = group;
+        }
+        var view = SceneObject.Create("View", template.Transform);
+        view.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(300, 200));
+        var scroll = view.AddComponent<ScrollView>();
+        var content = SceneObject.Create("Content", view.Transform).AddComponent<RectTransform>();
+        scroll.Content = content;
+
+        var copy = SceneObject.Instantiate(template, _ui.Root);
+        var copyGroup = copy.Transform.Find("Tabs")!.SceneObject.GetComponent<ToggleGroup>();
+        var copyToggles = copy.GetComponentsInChildren<Toggle>();
+        var copyScroll = copy.GetComponentInChildren<ScrollView>()!;
+        Assert.Same(copyGroup, copyToggles[0].Group);
+        Assert.Same(copy.Transform.Find("View/Content")!.SceneObject.GetComponent<RectTransform>(), copyScroll.Content);
+        Assert.Equal(2, copyGroup!.Toggles.Count);
+
+        copyToggles[0].IsOn = true;
+        _ui.Tick();
+        _ui.Tap(_ui.Screen(new Vector2(100, 0)));
+        Assert.True(copyToggles[1].IsOn);
+        Assert.False(copyToggles[0].IsOn);
+        Assert.False(toggles[0].IsOn || toggles[1].IsOn);
+        Assert.Empty(group.Toggles);
+    }
+}
