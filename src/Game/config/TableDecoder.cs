@@ -85,7 +85,15 @@ internal static class TableDecoder
         {
             if (item is not ClassRecord pair || !pair.HasMember("key") || !pair.HasMember("value"))
                 throw new ConfigLoadException(table, $"entry {index} of the record map is not a key/value pair");
-            var key = (uint)ToInteger(pair.GetRawValue("key"), typeof(uint), "key");
+            uint key;
+            try
+            {
+                key = (uint)ToInteger(pair.GetRawValue("key"), typeof(uint));
+            }
+            catch (FormatException e)
+            {
+                throw new ConfigLoadException(table, $"entry {index} of the record map has a bad key: {e.Message}", e);
+            }
             var value = pair.GetRawValue("value");
             index++;
             if (value == null) continue;
@@ -113,7 +121,7 @@ internal static class TableDecoder
             if (field == null) continue;
             try
             {
-                field.SetValue(target, Convert(record.GetRawValue(name), field.FieldType, name));
+                field.SetValue(target, Convert(record.GetRawValue(name), field.FieldType));
             }
             catch (FormatException e)
             {
@@ -123,7 +131,7 @@ internal static class TableDecoder
         }
     }
 
-    private static object? Convert(object? raw, Type type, string member)
+    private static object? Convert(object? raw, Type type)
     {
         if (type == typeof(string))
         {
@@ -135,7 +143,7 @@ internal static class TableDecoder
             };
         }
         if (raw == null) throw new FormatException($"expected a value, found null");
-        if (type.IsEnum) return Enum.ToObject(type, ToInteger(raw, Enum.GetUnderlyingType(type), member));
+        if (type.IsEnum) return Enum.ToObject(type, ToInteger(raw, Enum.GetUnderlyingType(type)));
         if (type == typeof(bool))
         {
             return raw switch
@@ -150,16 +158,16 @@ internal static class TableDecoder
             {
                 float f => f,
                 double dd => dd,
-                _ => ToInteger(raw, typeof(long), member),
+                _ => ToInteger(raw, typeof(long)),
             };
             return type == typeof(float) ? (float)d : d;
         }
-        var n = ToInteger(raw, type, member);
+        var n = ToInteger(raw, type);
         return System.Convert.ChangeType(n, type, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>A whole number of any stored width (or an enumeration record's value__), checked against the target's range.</summary>
-    private static long ToInteger(object? raw, Type type, string member)
+    private static long ToInteger(object? raw, Type type)
     {
         if (raw is ClassRecord boxed && boxed.HasMember("value__")) raw = boxed.GetRawValue("value__");
         long n;
@@ -173,10 +181,10 @@ internal static class TableDecoder
             case ushort us: n = us; break;
             case long l: n = l; break;
             case ulong ul when ul <= long.MaxValue: n = (long)ul; break;
-            default: throw new FormatException($"{member}: expected a whole number, found {Describe(raw)}");
+            default: throw new FormatException($"expected a whole number, found {Describe(raw)}");
         }
         var (min, max) = Range(type);
-        if (n < min || n > max) throw new FormatException($"{member}: {n} does not fit a {type.Name}");
+        if (n < min || n > max) throw new FormatException($"{n} does not fit a {type.Name}");
         return n;
     }
 

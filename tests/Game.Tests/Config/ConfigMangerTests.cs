@@ -47,6 +47,16 @@ public class ConfigMangerTests : IDisposable
     }
 
     [Fact]
+    public void A_tables_folder_may_hold_files_without_an_extension()
+    {
+        CopyBuiltTables();
+        foreach (var f in Directory.GetFiles(_dir, "*.bytes")) File.Move(f, Path.ChangeExtension(f, null));
+        var manager = new ConfigManger();
+        manager.LoadConfig();
+        Assert.Equal(17, manager.Tables.Count);
+    }
+
+    [Fact]
     public void A_damaged_table_names_the_file_and_the_problem()
     {
         CopyBuiltTables();
