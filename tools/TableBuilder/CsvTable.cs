@@ -2,9 +2,6 @@ using System.Text;
 
 namespace CurveStrike.Tools.TableBuilder;
 
-/// <summary>One cell of a table source with where it sits: line of the file and spreadsheet column (1 = A).</summary>
-public readonly record struct CsvCell(string Text, int Line, int Column);
-
 /// <summary>
 /// A table source as a spreadsheet saves it: UTF-8 CSV with a header row, cells separated by ',', quoted with
 /// '"' when they hold a comma, a quote ("" inside) or a line break. Blank lines are skipped.
