@@ -14,6 +14,9 @@ public sealed class WindowHost : Host
     private readonly Stopwatch _clock = new();
     private double _last;
     private double _renderSeconds;
+    private long _bytesAtWarm = -1;
+    private int _framesAtWarm;
+    private long _bytesAtLast;
 
     public WindowHost(Scene scene, string title = "CurveStrike") : base(scene) => Title = title;
 
@@ -99,6 +102,13 @@ public sealed class WindowHost : Host
         Raylib.EndDrawing();
         Audio.Update();
         if (FirstFrameSeconds < 0) FirstFrameSeconds = _clock.Elapsed.TotalSeconds;
+        // Allocation is counted from the first second on, when uploads and first-use caches are done.
+        _bytesAtLast = GC.GetAllocatedBytesForCurrentThread();
+        if (FramesRun == GameClock.TargetFrameRate)
+        {
+            _bytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            _framesAtWarm = FramesRun;
+        }
     }
 
     private static void SaveScreenshot(string path)
@@ -120,6 +130,8 @@ public sealed class WindowHost : Host
     protected override void Close()
     {
         if (FramesRun > 0) Log.Info($"Window: {FramesRun} frames, {_renderSeconds * 1000 / FramesRun:0.00} ms of drawing per frame.");
+        if (_bytesAtWarm >= 0 && FramesRun > _framesAtWarm)
+            Log.Info($"Window: {(_bytesAtLast - _bytesAtWarm) / (FramesRun - _framesAtWarm)} bytes allocated per frame after the first second.");
         Audio.CloseDevice();
         Renderer?.Close();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -51,16 +51,14 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         public MeshRenderer Renderer;
     }
 
-    private struct ItemOrder : IComparer<DrawItem>
+    // A cached delegate: a struct comparer would be boxed by the span sort on every frame.
+    private static readonly Comparison<DrawItem> ItemOrderComparison = static (a, b) =>
     {
-        public readonly int Compare(DrawItem a, DrawItem b)
-        {
-            var c = a.Key.CompareTo(b.Key);
-            if (c != 0) return c;
-            // Transparent items share a key prefix; farther ones first.
-            return b.Distance.CompareTo(a.Distance);
-        }
-    }
+        var c = a.Key.CompareTo(b.Key);
+        if (c != 0) return c;
+        // Transparent items share a key; farther ones first.
+        return b.Distance.CompareTo(a.Distance);
+    };
 
     private sealed class GpuMesh
     {
@@ -124,7 +122,10 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         var world = scene.GetSystem<RenderWorld>();
         _cameras.Clear();
         if (world != null)
-            foreach (var c in world.Cameras) InsertByDepth(c);
+        {
+            var cams = world.Cameras;
+            for (var i = 0; i < cams.Count; i++) InsertByDepth(cams[i]);
+        }
 
         // Cameras that draw into textures go first so the game area can show their pictures.
         foreach (var cam in _cameras)
@@ -378,7 +379,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
             item.Key = transparent ? long.MaxValue
                 : ((long)((mat?.Id ?? 0) & 0x7FFFF) << 44) | ((long)(mesh.Id & 0xFFFFF) << 24) | (uint)(TintKey(r.Tint) & 0xFFFFFF);
         }
-        _items.AsSpan(0, _itemCount).Sort(new ItemOrder());
+        _items.AsSpan(0, _itemCount).Sort(ItemOrderComparison);
     }
 
     private void ExtractPlanes(Matrix4x4 m)
