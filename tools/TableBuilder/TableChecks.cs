@@ -22,10 +22,11 @@ public static class TableChecks
             }
         }
 
-        CheckSkins<PlayerSkinData>(t, nameof(PlayerSkinDataConfig), Const.GiftSkinPlayer);
-        CheckSkins<BallSkinData>(t, nameof(BallSkinDataConfig), Const.GiftSkinBall);
-        CheckSkins<TrailSkinData>(t, nameof(TrailSkinDataConfig), Const.GiftSkinTrail);
-        CheckSkins<DoorSkinData>(t, nameof(DoorSkinDataConfig), Const.GiftSkinDoor);
+        // Division rewards are looked up among player and ball skins only, so other kinds cannot be division skins.
+        CheckSkins<PlayerSkinData>(t, nameof(PlayerSkinDataConfig), Const.GiftSkinPlayer, divisionAllowed: true);
+        CheckSkins<BallSkinData>(t, nameof(BallSkinDataConfig), Const.GiftSkinBall, divisionAllowed: true);
+        CheckSkins<TrailSkinData>(t, nameof(TrailSkinDataConfig), Const.GiftSkinTrail, divisionAllowed: false);
+        CheckSkins<DoorSkinData>(t, nameof(DoorSkinDataConfig), Const.GiftSkinDoor, divisionAllowed: false);
 
         if (t.TryGetValue(nameof(ChallengeAwardDataConfig), out var awards))
         {
@@ -74,7 +75,7 @@ public static class TableChecks
         }
     }
 
-    private static void CheckSkins<T>(Dictionary<string, TableCompiler> t, string name, uint[] giftIds) where T : SkinData
+    private static void CheckSkins<T>(Dictionary<string, TableCompiler> t, string name, uint[] giftIds, bool divisionAllowed) where T : SkinData
     {
         if (!t.TryGetValue(name, out var compiled)) return;
         var skins = (SkinTable<T>)compiled.Loaded;
@@ -83,6 +84,8 @@ public static class TableChecks
         t.TryGetValue(nameof(RankLevelDataConfig), out var ranks);
         foreach (var s in skins.GetDataList())
         {
+            if (s.SkinBuyType == SkinBuyType.Division && !divisionAllowed)
+                throw At(compiled, s.ID, nameof(SkinData.BuyType), "division rewards are player and ball skins only; this skin could never be won");
             if (s.SkinBuyType == SkinBuyType.Division && ranks != null && !((RankLevelDataConfig)ranks.Loaded).GetKeyState((uint)s.Price))
                 throw At(compiled, s.ID, nameof(SkinData.Price), $"a division skin's price is its division, and division {s.Price} does not exist");
             if (!Enum.IsDefined(s.SkinBuyType))

@@ -103,3 +103,27 @@ public class ConfigMangerTests : IDisposable
         Assert.Equal(string.Empty, manager.GetTextContent(999_999));
     }
 }
+
+public class ConfigUseSampleTests
+{
+    [Fact]
+    public void The_sample_logs_every_test_record_and_then_the_first_by_key()
+    {
+        var lines = new List<string>();
+        void Keep(LogEntry e) => lines.Add(e.Message);
+        Log.Written += Keep;
+        try
+        {
+            using var scene = new Scene(1);
+            new SceneObject("Sample", scene).AddComponent<ConfigUseSample>();
+            scene.Tick(1f / 60);
+        }
+        finally
+        {
+            Log.Written -= Keep;
+        }
+        Assert.Contains("1 Hello\nworld first", lines);
+        Assert.Contains("2 Line one\nline two second", lines);
+        Assert.Equal(2, lines.Count(l => l == "1 Hello\nworld first"));
+    }
+}

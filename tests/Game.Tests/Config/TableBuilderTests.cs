@@ -47,6 +47,26 @@ public class TableBuilderTests
     }
 
     [Fact]
+    public void A_division_trail_skin_is_refused_because_no_division_could_award_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "cs-src-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            foreach (var f in Directory.GetFiles(Repo.Tables, "*.csv")) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+            File.AppendAllText(Path.Combine(dir, "TrailSkinData.csv"), "99,x,x,i,Trail99,2,3,0\n");
+            var e = Assert.Throws<TableSourceException>(() => TableBuild.Run(dir));
+            Assert.EndsWith("TrailSkinData.csv", e.File);
+            Assert.Contains("never be won", e.Problem);
+            Assert.Equal(File.ReadAllLines(Path.Combine(dir, "TrailSkinData.csv")).Length, e.Line);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void A_file_named_after_no_table_is_refused()
     {
         var e = Fails("Levels.csv", "ID\n1\n");
