@@ -6,10 +6,10 @@ using CurveStrike.GameLogic;
 namespace CurveStrike.Content.Levels;
 
 /// <summary>
-/// The goal "Gate" and its skins. The mouth is sized to the shots: the widest ordinary aim reaches 2.62 units
-/// beside the centre line with a 0.3 ball, so the trigger reaches 2.75 and a ball on that line overlaps it; the
-/// nearest computer miss ends 3.22 beside the centre, so its ball (inner edge 2.92) passes clear of the trigger
-/// and outside the post (outer edge 2.88).
+/// The goal "Gate" and its skins. The mouth is sized to the shots. The widest ordinary aim ends 2.62 units beside
+/// the centre line but curls in from outside, so its 0.3 ball grazes the outside of the post (inner edge 2.88 at
+/// the touch): the trigger reaches 2.9 to count it. The nearest computer miss crosses the line 3.22 beside the
+/// centre, so its ball (inner edge 2.92) clears both the post (outer edge 2.88) and the trigger.
 /// </summary>
 internal static class GateBuilder
 {
@@ -26,7 +26,7 @@ internal static class GateBuilder
     public const float Depth = 1.6f;
 
     /// <summary>Half width of the scoring trigger.</summary>
-    public const float TriggerHalfWidth = 2.75f;
+    public const float TriggerHalfWidth = 2.9f;
 
     /// <summary>How far the trigger reaches in front of the goal line.</summary>
     public const float TriggerFront = 0.15f;

@@ -11,7 +11,7 @@ internal sealed class LevelWorld : IDisposable
     public readonly Scene Scene = new(seed: 7) { RethrowExceptions = true };
     public readonly SceneObject Main;
 
-    public LevelWorld(uint[]? normalIds = null, uint[]? challengeIds = null)
+    public LevelWorld(uint[]? normalIds = null, uint[]? challengeIds = null, bool useAuthoredTables = false)
     {
         Scheduler.ResetForTests();
         Singleton<CurveStrike.Core.Game>.ResetForTests();
@@ -20,6 +20,7 @@ internal sealed class LevelWorld : IDisposable
         Singleton<LevelPool>.ResetForTests();
         Prefs.Store = new PreferenceStore();
         Main = new SceneObject("Main");
+        if (useAuthoredTables) return;
         var config = ConfigManger.Instance;
         config.LevelData = Table<LevelDataConfig, LevelData>(normalIds ?? Range(1001, 1085));
         config.ChallengeLvData = Table<ChallengeLvDataConfig, ChallengeLvData>(challengeIds ?? Range(1001, 1005));
