@@ -34,9 +34,9 @@ public sealed class LayoutTests : IDisposable
             box.AddComponent<Rigidbody>();
             return box;
         });
-        Resources.RegisterTemplate("Prefabs/LvGate/Gate", () =>
+        Resources.RegisterTemplate("Prefabs/LvGate/TestGate", () =>
         {
-            var gate = SceneObject.CreateTemplate("Gate");
+            var gate = SceneObject.CreateTemplate("TestGate");
             gate.AddComponent<BallGate>();
             return gate;
         });
@@ -48,7 +48,7 @@ public sealed class LayoutTests : IDisposable
     private static LevelData Level(string points, string objects)
     {
         var data = new LevelData { ID = 1001, SourceName = "0" };
-        data.SetCells("0", new[] { points, points, "0", "missing_layout", points }, new[] { objects, "0", "0", "0", objects }, 0);
+        data.SetCells("TestGate,TestGate,TestGate,TestGate,TestGate", new[] { points, points, "0", "missing_layout", points }, new[] { objects, "0", "0", "0", objects }, 0);
         data.DeserializeMember();
         return data;
     }
@@ -181,7 +181,7 @@ public sealed class LayoutTests : IDisposable
         c.InstantiateGates();
         Assert.Empty(c.GateObjCache); // reused, not rebuilt
 
-        for (var k = 0; k < 12; k++) c.RecycleGates(new SceneObject("Gate"));
+        for (var k = 0; k < 12; k++) c.RecycleGates(new SceneObject("TestGate"));
         Assert.Equal(10, c.GateObjCache.Count);
         Assert.NotSame(first, c.GateObjCache[0]);
     }
