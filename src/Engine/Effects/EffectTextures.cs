@@ -33,6 +33,25 @@ internal static unsafe class EffectTextures
         return a * a * (3f - 2f * a);
     });
 
+    private static readonly Dictionary<Texture, (uint Id, int Version)> Uploaded = new();
+
+    /// <summary>The GPU copy of an engine texture with CPU pixels (uploaded again after its pixels change); 0 for a render target.</summary>
+    public static uint Of(Texture texture)
+    {
+        if (texture.Pixels == null) return 0;
+        if (Uploaded.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Id;
+        if (known.Id != 0) Rlgl.UnloadTexture(known.Id);
+        fixed (byte* data = texture.Pixels)
+        {
+            var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(tex, texture.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(tex, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            Uploaded[texture] = (tex.Id, texture.Version);
+            return tex.Id;
+        }
+    }
+
     /// <summary>The default white texture for untextured quads.</summary>
     public static uint White => Rlgl.GetTextureIdDefault();
 
