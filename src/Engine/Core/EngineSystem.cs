@@ -9,6 +9,9 @@ public abstract class EngineSystem
     /// <summary>The scene the system was added to.</summary>
     public Scene Scene { get; internal set; } = null!;
 
+    /// <summary>Times one of this system's phases threw (the scene logs and goes on).</summary>
+    public int Failures { get; internal set; }
+
     /// <summary>Position among systems in every phase; lower runs first.</summary>
     public virtual int Order => 0;
 

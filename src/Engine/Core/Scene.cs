@@ -99,19 +99,19 @@ public sealed class Scene : IDisposable
         {
             Clock.BeginFixedStep();
             _fixed.ForEach(this, CallFixedUpdate);
-            for (var s = 0; s < _systems.Count; s++) _systems[s].FixedStep(GameClock.FixedDeltaTime);
+            RunSystems(SystemPhase.FixedStep);
             Clock.EndFixedStep();
             RunStarts();
         }
-        for (var s = 0; s < _systems.Count; s++) _systems[s].PreUpdate();
+        RunSystems(SystemPhase.PreUpdate);
         RunStarts();
         _update.ForEach(this, CallUpdate);
         Coroutines.Tick();
-        for (var s = 0; s < _systems.Count; s++) _systems[s].Update();
+        RunSystems(SystemPhase.Update);
         _late.ForEach(this, CallLateUpdate);
-        for (var s = 0; s < _systems.Count; s++) _systems[s].LateUpdate();
+        RunSystems(SystemPhase.LateUpdate);
         ProcessDestroys();
-        for (var s = 0; s < _systems.Count; s++) _systems[s].EndFrame();
+        RunSystems(SystemPhase.EndFrame);
     }
 
     /// <summary>Sends OnApplicationQuit to every live component and shuts the systems down.</summary>
@@ -134,6 +134,35 @@ public sealed class Scene : IDisposable
         _systems.Clear();
         if (_threadCurrent == this) _threadCurrent = null;
         if (_globalCurrent == this) _globalCurrent = null;
+    }
+
+    private enum SystemPhase { FixedStep, PreUpdate, Update, LateUpdate, EndFrame }
+
+    // A failing system (physics, tweens, UI) is logged and the frame goes on, as a failing component is.
+    private void RunSystems(SystemPhase phase)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.FixedStep: system.FixedStep(GameClock.FixedDeltaTime); break;
+                    case SystemPhase.PreUpdate: system.PreUpdate(); break;
+                    case SystemPhase.Update: system.Update(); break;
+                    case SystemPhase.LateUpdate: system.LateUpdate(); break;
+                    default: system.EndFrame(); break;
+                }
+            }
+            catch (Exception e) when (!RethrowExceptions)
+            {
+                system.Failures++;
+                // The first few failures are logged in full; a system failing every frame must not flood the log.
+                if (system.Failures <= 3) Log.Error($"{system.GetType().Name}.{phase} failed: {e}");
+                else if (system.Failures == 4) Log.Error($"{system.GetType().Name} keeps failing; further errors are not logged.");
+            }
+        }
     }
 
     internal void SafeCall(Component c, Action<Component> call)

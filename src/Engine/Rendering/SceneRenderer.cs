@@ -34,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     private int _boundMaterial = -1;
     private int _boundProgram = -1;
     private bool _cullingOn = true;
+    private bool _inPass;
 
     /// <summary>One compiled variant of the lit shader with its raylib material and uniform locations.</summary>
     private struct Program
@@ -165,12 +166,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     {
         try
         {
+            // Passes own the culling state while they draw; mesh draws inside them leave it alone.
+            _inPass = true;
             pass.Render(_context);
         }
         catch (Exception e)
         {
             Log.Error($"Render pass {pass.GetType().Name} failed: {e.Message}");
             RenderPasses.Remove(pass);
+        }
+        finally
+        {
+            _inPass = false;
         }
     }
 
@@ -445,7 +452,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
                 Raylib.SetShaderValue(p.Shader, p.Unlit, unlit, ShaderUniformDataType.Float);
             }
             var wantCulling = material == null || !material.DoubleSided;
-            if (wantCulling != _cullingOn && _context.Drawer == null)
+            if (wantCulling != _cullingOn && !_inPass)
             {
                 if (wantCulling) Rlgl.EnableBackfaceCulling();
                 else Rlgl.DisableBackfaceCulling();
