@@ -1,6 +1,7 @@
 using System.Numerics;
 using CurveStrike.Core;
 using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
 
 namespace CurveStrike.GameLogic;
 
@@ -19,9 +20,6 @@ public sealed class PlayerInput : Component
     private PlayerController? _playerController;
     private List<Vector3>? _points;
     private bool _isControl;
-
-    /// <summary>Tells whether a screen position lies over an on-screen control; the UI toolkit answers it.</summary>
-    public static Func<Vector2, bool>? IsOverControl { get; set; }
 
     /// <summary>The preview, once started.</summary>
     public DrawInputCurve? Curve => _drawInputCurve;
@@ -83,5 +81,6 @@ public sealed class PlayerInput : Component
         }
     }
 
-    private static bool TouchedControl(Vector2 screen) => IsOverControl?.Invoke(screen) ?? false;
+    // The UI toolkit knows whether the first finger came down on a control.
+    private static bool TouchedControl(Vector2 screen) => UiSystem.IsPointerOverAnyControl(0);
 }
