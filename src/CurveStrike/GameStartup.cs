@@ -38,7 +38,7 @@ public static class GameStartup
         var main = new SceneObject("Main", launch.Scene);
         main.AddComponent<CurveStrike.Core.Main>();
         // Debug aids: the log viewer (F12) and the frame-rate overlay (F3), both hidden until asked for.
-        new SceneObject("LogView", launch.Scene).AddComponent<CurveStrike.Core.LogView>();
+        new SceneObject("LogView", launch.Scene).AddComponent<CurveStrike.Core.LogView>().OpenBtns = true;
         new SceneObject("FPS", launch.Scene).AddComponent<CurveStrike.Core.FPS>();
     }
 

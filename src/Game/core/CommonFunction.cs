@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
 using CurveStrike.Progress;
 
 namespace CurveStrike.Core;
@@ -60,6 +61,18 @@ public static class CommonFunction
             else MDebug.LogError("Not an unsigned number in list '" + str + "': '" + piece + "'");
         }
         return result;
+    }
+
+    /// <summary>True when a screen control lies under the pointer (touches on buttons are not aims).</summary>
+    public static bool IsTouchedGUIObjects() => UiSystem.IsPointerOverAnyControl();
+
+    /// <summary>Shows a group fully and lets it take the pointer, or hides it and lets the pointer through.</summary>
+    public static void SetCanvasGroupEnable(CanvasGroup? group, bool enable)
+    {
+        if (group == null) return;
+        group.Alpha = enable ? 1f : 0f;
+        group.Interactable = enable;
+        group.BlocksPointer = enable;
     }
 
     /// <summary>The text cut before the last "(Clone)"; unchanged when there is none.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
 
 namespace CurveStrike.Core;
 
@@ -28,6 +29,8 @@ public sealed class FPS : Component
     private bool _shown;
     private readonly StringBuilder _builder = new(256);
     private string? _text;
+    private SceneObject? _view;
+    private Label? _label;
 
     /// <summary>The last reading, in frames per second.</summary>
     public float Fps => fps;
@@ -36,7 +39,12 @@ public sealed class FPS : Component
     public bool IsShown
     {
         get => _shown;
-        set => _shown = value;
+        set
+        {
+            _shown = value;
+            if (value && _view == null) BuildView();
+            _view?.SetActive(value);
+        }
     }
 
     /// <summary>The overlay's text, rebuilt at each reading while shown.</summary>
@@ -46,7 +54,7 @@ public sealed class FPS : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(ToggleKey)) _shown = !_shown;
+        if (Input.GetKeyDown(ToggleKey)) IsShown = !_shown;
         Sample(Time.UnscaledDeltaTime);
     }
 
@@ -77,5 +85,19 @@ public sealed class FPS : Component
         b.Append("MonoUsedSize = ").Concat((int)(GC.GetTotalMemory(false) >> 20)).Append("M\n");
         b.Append("MonoHeapSize = ").Concat((int)(info.HeapSizeBytes / m_KBSize)).Append('M');
         b.GetGarbageFreeString(ref _text);
+        if (_label != null) _label.Text = _text ?? string.Empty;
+    }
+
+    // A 200 x 200 area 100 units below the top-left corner, as the overlay has always sat.
+    private void BuildView()
+    {
+        var canvas = DebugUi.Canvas(Transform, "FPSCanvas");
+        _view = canvas.SceneObject;
+        var panel = DebugUi.Panel(canvas.Transform, "Area", new Color(0, 0, 0, 0.55f));
+        panel.RaycastTarget = false;
+        panel.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 1), new Vector2(0, -100), new Vector2(200, 200));
+        _label = DebugUi.Text(panel.Transform, "Text", "…", 16, UiAlignment.TopLeft);
+        _label.RichText = false;
+        _label.RectTransform.Stretch(6, 6, 6, 6);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
 
 namespace CurveStrike.Core;
 
@@ -35,6 +36,10 @@ public sealed class LogView : Component
     private bool _dirty;
     private string _text = string.Empty;
     private Action<LogEntry>? _listener;
+    private SceneObject? _viewObj;
+    private Label? _logText;
+    private RectTransform? _content;
+    private readonly Image?[] _filterButtons = new Image?[4];
 
     /// <summary>Whether the viewer is visible.</summary>
     public bool IsShown => _shown;
@@ -66,12 +71,18 @@ public sealed class LogView : Component
     /// <summary>Raised when the text was redrawn (the drawing layer listens).</summary>
     public event Action<LogView>? Refreshed;
 
-    protected override void Start()
+    // Listening from Awake catches the start-up's own lines, which are logged before any Start runs.
+    protected override void Awake()
     {
         if (!OpenLogView) return;
         lock (_lock) _logList = new List<LogInfo>(MaxLogCount + 1);
         _listener = OnEngineLog;
         Log.Written += _listener;
+    }
+
+    protected override void Start()
+    {
+        if (OpenLogView) BuildView();
     }
 
     protected override void OnDestroy()
@@ -155,6 +166,7 @@ public sealed class LogView : Component
     public void ShowLogView(bool show)
     {
         _shown = show;
+        _viewObj?.SetActive(show);
         if (!show) _checkSucceedCount = 0;
         else RefreshLogView();
     }
@@ -175,7 +187,82 @@ public sealed class LogView : Component
             }
         }
         _text = _stringBuilder.ToString();
+        ShowText();
+    }
+
+    private void ShowText()
+    {
+        if (_logText != null && _content != null)
+        {
+            _logText.Text = _text;
+            _content.SizeDelta = new System.Numerics.Vector2(0, _logText.PreferredHeight + 20);
+        }
         Refreshed?.Invoke(this);
+    }
+
+    // The viewer's parts, under its first child: "Canvas/Scroll View/Viewport/Content" and "Canvas/Btns/...".
+    private void BuildView()
+    {
+        var existing = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        if (existing?.Find("Canvas/Scroll View/Viewport/Content") is { } found)
+        {
+            _viewObj = existing.SceneObject;
+            _logText = found.SceneObject.GetComponent<Label>();
+            _content = found.SceneObject.GetComponent<RectTransform>();
+            _viewObj.SetActive(_shown);
+            return;
+        }
+        _viewObj = SceneObject.Create("View", Transform);
+        var canvas = DebugUi.Canvas(_viewObj.Transform, "Canvas");
+        var ct = canvas.Transform;
+        var back = DebugUi.Panel(ct, "Background", new Color(0.05f, 0.06f, 0.08f, 0.88f));
+        back.RectTransform.Stretch();
+        var scroll = DebugUi.Panel(ct, "Scroll View", new Color(0, 0, 0, 0));
+        scroll.RectTransform.Stretch(12, 12, 12, OpenBtns ? 84 : 12);
+        var viewport = DebugUi.Panel(scroll.Transform, "Viewport", new Color(0, 0, 0, 0.2f));
+        viewport.RectTransform.Stretch();
+        viewport.SceneObject.AddComponent<Mask>().ShowGraphic = true;
+        _logText = DebugUi.Text(viewport.Transform, "Content", "", 20, UiAlignment.TopLeft);
+        _logText.Wrap = true;
+        _content = _logText.RectTransform;
+        _content.SetAnchors(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1));
+        _content.Pivot = new System.Numerics.Vector2(0.5f, 1);
+        _content.AnchoredPosition = System.Numerics.Vector2.Zero;
+        var scrollView = viewport.SceneObject.AddComponent<ScrollView>();
+        scrollView.Content = _content;
+        scrollView.Vertical = true;
+
+        var btns = SceneObject.Create("Btns", ct).AddComponent<RectTransform>();
+        btns.Stretch();
+        var x = 12f;
+        _filterButtons[0] = AddButton(btns.Transform, "Log", "Log", ref x, BtnLog);
+        _filterButtons[1] = AddButton(btns.Transform, "Warning", "Warning", ref x, BtnWarning);
+        _filterButtons[2] = AddButton(btns.Transform, "Error", "Error", ref x, BtnError);
+        _filterButtons[3] = AddButton(btns.Transform, "ShowTrace", "Trace", ref x, BtnTrace);
+        AddButton(btns.Transform, "Clear", "Clear", ref x, BtnClear);
+        AddButton(btns.Transform, "Close", "Close", ref x, BtnClose);
+        btns.SceneObject.SetActive(OpenBtns);
+        PaintFilters();
+        _viewObj.SetActive(_shown);
+    }
+
+    private static Image AddButton(Transform parent, string name, string text, ref float x, Action onClick)
+    {
+        const float width = 108, gap = 8;
+        var b = DebugUi.Button(parent, name, text, new System.Numerics.Vector2(x, -12), new System.Numerics.Vector2(width, 60), onClick);
+        x += width + gap;
+        return b.SceneObject.GetComponent<Image>()!;
+    }
+
+    // A filter button is white while its kind is listed and gray while it is hidden.
+    private void PaintFilters()
+    {
+        var on = new[] { _showLog, _showWarning, _showError, _showTrace };
+        for (var i = 0; i < _filterButtons.Length; i++)
+        {
+            var label = _filterButtons[i]?.SceneObject.GetComponentInChildren<Label>();
+            if (label != null) label.Color = on[i] ? Color.White : Color.Gray;
+        }
     }
 
     /// <summary>The line of an entry, or empty when its kind is filtered out (asserts and exceptions never are).</summary>
@@ -207,16 +294,16 @@ public sealed class LogView : Component
     }
 
     /// <summary>Toggles normal lines.</summary>
-    public void BtnLog() { _showLog = !_showLog; RefreshLogView(); }
+    public void BtnLog() { _showLog = !_showLog; PaintFilters(); RefreshLogView(); }
 
     /// <summary>Toggles warnings.</summary>
-    public void BtnWarning() { _showWarning = !_showWarning; RefreshLogView(); }
+    public void BtnWarning() { _showWarning = !_showWarning; PaintFilters(); RefreshLogView(); }
 
     /// <summary>Toggles errors.</summary>
-    public void BtnError() { _showError = !_showError; RefreshLogView(); }
+    public void BtnError() { _showError = !_showError; PaintFilters(); RefreshLogView(); }
 
     /// <summary>Toggles stack traces.</summary>
-    public void BtnTrace() { _showTrace = !_showTrace; RefreshLogView(); }
+    public void BtnTrace() { _showTrace = !_showTrace; PaintFilters(); RefreshLogView(); }
 
     /// <summary>Empties the list and says so.</summary>
     public void BtnClear()
@@ -224,7 +311,7 @@ public sealed class LogView : Component
         lock (_lock) _logList.Clear();
         _stringBuilder.Clear();
         _text = "[" + DateTime.Now.ToString("T", CultureInfo.CurrentCulture) + "] Clear log";
-        Refreshed?.Invoke(this);
+        ShowText();
     }
 
     /// <summary>Hides the viewer.</summary>

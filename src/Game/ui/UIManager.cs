@@ -1,5 +1,6 @@
 using CurveStrike.Core;
 using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
 
 namespace CurveStrike.UI;
 
@@ -28,11 +29,11 @@ public sealed class UIManager : MonoSingleton<UIManager>
     private readonly List<string> _openedList = new();
     private string? _lastestOpenUI;
 
-    /// <summary>The object of the camera that renders the screens, found by name when not set.</summary>
-    public SceneObject? UICamera;
+    /// <summary>The camera that renders the screens, found on the object "UICamera" when not set.</summary>
+    public Camera? UICamera;
 
-    /// <summary>The root canvas, whose rectangle lays out the screens.</summary>
-    public SceneObject? UICanvasRT;
+    /// <summary>The root canvas's rectangle, which lays out the screens.</summary>
+    public RectTransform? UICanvasRT;
 
     /// <summary>Name last opened (successfully); null until the first opening.</summary>
     public string? LastOpenUIName => _lastestOpenUI;
@@ -43,9 +44,11 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>Builds the name table from the root canvas's children and the registered screen templates.</summary>
     public override void Initialize()
     {
-        UICamera ??= SceneObject.Find("UICamera");
+        UICamera ??= SceneObject.Find("UICamera")?.GetComponent<Camera>();
         var canvas = SceneObject.Find("/UIRoot/Canvas") ?? CreateCanvas();
-        UICanvasRT = canvas;
+        // A scene that laid out its screens without a canvas component still gets a working root canvas.
+        if (canvas.GetComponent<Canvas>() == null) canvas.AddComponent<Canvas>();
+        UICanvasRT = canvas.GetComponent<RectTransform>();
         foreach (var child in canvas.Transform.Children)
         {
             var screen = child.SceneObject.GetComponent<UIBase>();
@@ -78,7 +81,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
     private static SceneObject CreateCanvas()
     {
         var root = SceneObject.Find("/UIRoot") ?? new SceneObject("UIRoot");
-        return SceneObject.Create("Canvas", root.Transform);
+        var canvas = SceneObject.Create("Canvas", root.Transform);
+        canvas.AddComponent<Canvas>();
+        return canvas;
     }
 
     /// <summary>Activates a screen, initialises it on its first opening, and calls its Open (every time).</summary>
