@@ -160,7 +160,7 @@ public sealed class EngineShowcase : IShowcase
             MeshPart.At(Primitives.Sphere(0.09f, 10, 6), new Vector3(-0.1f, 0.12f, 0.1f), new Color(0.15f, 0.15f, 0.18f)),
         });
         var ballMat = Lit("Ball", Color.White);
-        var shadowMat = new Material("BlobShadow", new Color(0, 0, 0, 0.35f), BlobTexture()) { Transparent = true, Unlit = true };
+        var shadowMat = new Material("BlobShadow", new Color(0, 0.05f, 0, 0.5f), BlobTexture()) { Transparent = true, Unlit = true };
         var shadowMesh = Primitives.Plane(1, 1);
 
         var coneMesh = Mesh.Combine("Cone", new[]

@@ -159,7 +159,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Raylib.EndTextureMode();
 
         var source = new Rectangle(0, 0, w, -h);
+        // Copied without blending: blended transparent surfaces leave the target's alpha below 1, and the
+        // window's black would show through them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, source, gameRect, Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void RunPass(IRenderPass pass)
