@@ -131,6 +131,20 @@ public abstract partial class Collider : Component
 
     private void OnHierarchyChanged(SceneObject _) => Rebuild();
 
+    protected sealed override void OnCloned(Component original, CloneMap map)
+    {
+        // The copy joins the simulation on its own when it goes live.
+        World = null;
+        Body = null;
+        StaticBody = null;
+        Shape = null;
+        Id = 0;
+        Pending = false;
+        InTriggerList = false;
+        ListenerStamp = 0;
+        ListenerBodyObject = null;
+    }
+
     private void OnLayerChanged(SceneObject _)
     {
         // Existing contacts were allowed by the old layer; the filter only runs for new ones.

@@ -60,6 +60,13 @@ public abstract class Joint : Component
 
     protected override void OnEnable() => Register();
 
+    protected sealed override void OnCloned(Component original, CloneMap map)
+    {
+        // The copied list still names the original's constraints; the copy makes its own.
+        _constraints.Clear();
+        _owner = null;
+    }
+
     protected override void OnDisable() => Unregister();
 
     private void Register()

@@ -95,6 +95,8 @@ public sealed partial class PhysicsWorld
     private void ProcessContact(ref ContactData cd, long stamp)
     {
         if (!_shapes.TryGetValue(cd.Key.Key1, out var s1) || !_shapes.TryGetValue(cd.Key.Key2, out var s2)) return;
+        // Pairs nobody listens to need no bookkeeping (a stack of crates); a listener added later starts with an enter.
+        if (!NeedsTracking(s1.Owner) && !NeedsTracking(s2.Owner)) return;
         if (!s1.RigidBody.Handle.Equals(cd.Body1)) (s1, s2) = (s2, s1);
         ref var d1 = ref cd.Body1.Data;
         ref var d2 = ref cd.Body2.Data;
@@ -108,7 +110,7 @@ public sealed partial class PhysicsWorld
             var valid = (mask & (1u << k)) != 0;
             var used = (mask & (1u << (k + 4))) != 0;
             if (!valid && !used) continue;
-            var c = ContactAt(ref cd, k);
+            ref var c = ref ContactAt(ref cd, k);
             if (used && c.Impulse > 1e-6f) touching = true;
             else if (valid && Penetration(ref d1, ref d2, c) > -tolerance) touching = true;
         }
@@ -144,13 +146,20 @@ public sealed partial class PhysicsWorld
         if (listenB) QueueCollisionEvent(kind, pair.B, pair.ForB);
     }
 
-    private static ContactData.Contact ContactAt(ref ContactData cd, int k) => k switch
+    /// <summary>A collider whose contacts must be followed: someone listens, or its body needs its bounce put back.</summary>
+    private static bool NeedsTracking(Collider c) =>
+        (Listeners(c) & PhysicsCallbacks.AnyCollision) != 0 || c.Body is { IsContinuous: true, BodyType: BodyType.Dynamic };
+
+    private static ref ContactData.Contact ContactAt(ref ContactData cd, int k)
     {
-        0 => cd.Contact0,
-        1 => cd.Contact1,
-        2 => cd.Contact2,
-        _ => cd.Contact3,
-    };
+        switch (k)
+        {
+            case 0: return ref cd.Contact0;
+            case 1: return ref cd.Contact1;
+            case 2: return ref cd.Contact2;
+            default: return ref cd.Contact3;
+        }
+    }
 
     /// <summary>Overlap depth along the contact normal; negative while a gap remains (a predicted contact).</summary>
     private static float Penetration(ref RigidBodyData d1, ref RigidBodyData d2, in ContactData.Contact c)
@@ -169,7 +178,7 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < 4; k++)
         {
             if ((mask & ((1u << k) | (1u << (k + 4)))) == 0) continue;
-            var c = ContactAt(ref cd, k);
+            ref var c = ref ContactAt(ref cd, k);
             var p1 = (d1.Position + c.RelativePosition1).ToV();
             var p2 = (d2.Position + c.RelativePosition2).ToV();
             var n = c.Normal.ToV();

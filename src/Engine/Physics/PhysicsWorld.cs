@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         b.BeginCollide += _onBeginCollide;
         rb.SeenVersion = t.Version;
+        rb.SyncedPosition = t.Position;
         rb.SweepFrom = b.Position;
         rb.Moved = true;
         rb.ListIndex = _bodies.Count;
@@ -313,9 +314,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             prims[i] = c.CreatePrimitive(scale);
             var centre = c.Transform.Position + Vector3.Transform(c.Center * scale, c.Transform.Rotation);
             offsets[i] = Vector3.Transform(centre - pos, inv);
-            prims[i].CalculateMassInertia(out _, out _, out var m);
+            prims[i].CalculateMassInertia(out _, out var primCom, out var m);
             if (!(m > 0) || !float.IsFinite(m)) m = 1e-9f;
-            com += offsets[i] * m;
+            var rel = Quaternion.Normalize(inv * c.Transform.Rotation * c.PrimitiveRotation);
+            com += (offsets[i] + Vector3.Transform(primCom.ToV(), rel)) * m;
             total += m;
         }
         com = total > 0 ? com / total : Vector3.Zero;
@@ -333,6 +335,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         b.Orientation = rot.ToJ();
         rb.SweepFrom = b.Position;
         rb.SeenVersion = t.Version;
+        rb.SyncedPosition = pos;
         if (list.Count > 0)
         {
             b.Friction = list[0].Friction;
@@ -368,26 +371,47 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (rb.BodyType == BodyType.Dynamic)
         {
             ApplyMass(rb);
+            rb.SleepHold = 0;
             b.SetActivationState(true);
         }
         rb.SweepFrom = b.Position;
         for (var i = 0; i < rb.Joints.Count; i++) rb.Joints[i].Refresh();
     }
 
+    /// <summary>
+    /// Puts the body where its transform is. A jump of position is not a motion, so triggers on the way stay silent;
+    /// a turn on the spot (a ball's visual spin, a path's rotation) keeps the sweep of the current motion.
+    /// </summary>
     internal void Teleport(Rigidbody rb)
     {
         var b = rb.Body;
         if (b == null) return;
         var t = rb.Transform;
         var rot = t.Rotation;
+        var pos = t.Position;
+        var jumped = Vector3.DistanceSquared(pos, rb.SyncedPosition) > 1e-12f;
         b.Orientation = rot.ToJ();
-        b.Position = (t.Position + Vector3.Transform(rb.ComOffset, rot)).ToJ();
+        b.Position = (pos + Vector3.Transform(rb.ComOffset, rot)).ToJ();
         rb.SeenVersion = t.Version;
-        rb.SweepFrom = b.Position;
+        rb.SyncedPosition = pos;
         rb.HasMoveTarget = rb.HasRotateTarget = false;
-        rb.Moved = true;
         RecordColliderVersions(rb);
-        if (rb.BodyType == BodyType.Dynamic) b.SetActivationState(true);
+        if (jumped)
+        {
+            rb.SweepFrom = b.Position;
+            rb.Moved = true;
+            // Contacts from the old place are stale; dropping them later would wake the body.
+            b.ClearContactCache();
+        }
+        if (rb.BodyType != BodyType.Dynamic) return;
+        // Moving a body wakes it in Jitter2; one the game put to sleep is put back to sleep where it now is.
+        if (rb.SleepHold > 0)
+        {
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            b.SetActivationState(false);
+        }
+        else b.SetActivationState(true);
     }
 
     internal void JointsChanged() => _groupsDirty = true;
@@ -474,6 +498,16 @@ public sealed partial class PhysicsWorld : EngineSystem
             var b = rb.Body!;
             rb.TargetApplied = false;
             if (rb.BodyType == BodyType.Static) continue;
+            if (rb.SleepHold > 0)
+            {
+                rb.SleepHold--;
+                if (b.IsActive && rb.BodyType == BodyType.Dynamic)
+                {
+                    b.Velocity = JVector.Zero;
+                    b.AngularVelocity = JVector.Zero;
+                    b.SetActivationState(false);
+                }
+            }
             if (rb.HasForce)
             {
                 rb.HasForce = false;
@@ -527,9 +561,10 @@ public sealed partial class PhysicsWorld : EngineSystem
                 b.Velocity = JVector.Zero;
                 b.AngularVelocity = JVector.Zero;
                 rb.HasMoveTarget = rb.HasRotateTarget = false;
-                if (t.Version != rb.SeenVersion || Vector3.DistanceSquared(t.Position, rb.MoveTarget) > 1e-12f)
+                if (t.Version != rb.SeenVersion || t.Position != rb.MoveTarget || t.Rotation != rot)
                     t.SetPositionAndRotation(rb.MoveTarget, rot);
                 rb.SeenVersion = t.Version;
+                rb.SyncedPosition = rb.MoveTarget;
                 RecordColliderVersions(rb);
                 rb.Moved = true;
                 continue;
@@ -538,8 +573,11 @@ public sealed partial class PhysicsWorld : EngineSystem
             var q = b.Orientation.ToQ();
             var p = b.Position.ToV();
             if (!JitterMath.IsFinite(p) || !JitterMath.IsFinite(q)) continue;
-            t.SetPositionAndRotation(ComOffsetIsZero(rb) ? p : p - Vector3.Transform(rb.ComOffset, q), q);
+            var objectPosition = ComOffsetIsZero(rb) ? p : p - Vector3.Transform(rb.ComOffset, q);
+            if (t.Parent == null) t.SetLocalPositionAndRotation(objectPosition, q);
+            else t.SetPositionAndRotation(objectPosition, q);
             rb.SeenVersion = t.Version;
+            rb.SyncedPosition = objectPosition;
             RecordColliderVersions(rb);
             rb.Moved = true;
         }

@@ -39,6 +39,9 @@ public sealed class Rigidbody : Component
     internal Vector3 MoveTarget;
     internal Quaternion RotateTarget = Quaternion.Identity;
     internal JVector SweepFrom;
+    internal Vector3 SyncedPosition;
+    /// <summary>Steps during which a sleep the game asked for is kept against Jitter2's own wake-ups (stale contacts).</summary>
+    internal int SleepHold;
     internal bool Moved;
     internal JVector PreVelocity;
     internal int Group;
@@ -145,6 +148,7 @@ public sealed class Rigidbody : Component
             _velocity = value;
             if (Body == null || _type == BodyType.Static) return;
             Body.Velocity = value.ToJ();
+            SleepHold = 0;
             Body.SetActivationState(true);
         }
     }
@@ -159,6 +163,7 @@ public sealed class Rigidbody : Component
             _angularVelocity = value;
             if (Body == null || _type == BodyType.Static) return;
             Body.AngularVelocity = value.ToJ();
+            SleepHold = 0;
             Body.SetActivationState(true);
         }
     }
@@ -203,10 +208,11 @@ public sealed class Rigidbody : Component
     /// <summary>True when the body rests asleep (not simulated until something wakes it).</summary>
     public bool IsSleeping => Body == null || !Body.IsActive;
 
-    /// <summary>Puts the body to sleep at the start of the next step, with no velocity.</summary>
+    /// <summary>Puts the body to sleep at the start of the next step, with no velocity; moving it by code keeps it asleep.</summary>
     public void Sleep()
     {
         if (Body == null || _type == BodyType.Static) return;
+        SleepHold = 6;
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
         Body.SetActivationState(false);
@@ -216,6 +222,7 @@ public sealed class Rigidbody : Component
     public void WakeUp()
     {
         if (Body == null || _type == BodyType.Static) return;
+        SleepHold = 0;
         Body.SetActivationState(true);
     }
 
@@ -240,6 +247,7 @@ public sealed class Rigidbody : Component
                 Body!.ApplyImpulse((force * _mass).ToJ());
                 break;
         }
+        SleepHold = 0;
         Body!.SetActivationState(true);
     }
 
@@ -264,6 +272,7 @@ public sealed class Rigidbody : Component
                 Body.ApplyImpulse((force * _mass).ToJ(), position.ToJ());
                 break;
         }
+        SleepHold = 0;
         Body.SetActivationState(true);
     }
 
@@ -286,6 +295,7 @@ public sealed class Rigidbody : Component
                 Body!.AngularVelocity += (torque * dt).ToJ();
                 break;
         }
+        SleepHold = 0;
         Body!.SetActivationState(true);
     }
 
@@ -403,6 +413,20 @@ public sealed class Rigidbody : Component
         if (scene == null) return;
         World = scene.GetOrAddSystem<PhysicsWorld>();
         World.AddBody(this);
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        // The copy gets its own simulation state when it goes live; nothing of the original's body is shared.
+        World = null;
+        Body = null;
+        Colliders.Clear();
+        Joints.Clear();
+        ShapesDirty = false;
+        ListIndex = -1;
+        Group = 0;
+        ForgetVelocity();
+        SleepHold = 0;
     }
 
     protected override void OnDisable() => World?.RemoveBody(this);
