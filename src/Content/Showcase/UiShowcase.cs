@@ -45,7 +45,8 @@ public sealed class UiShowcase : IShowcase
         var column = left.SceneObject.AddComponent<VerticalLayoutGroup>();
         column.Spacing = 18;
         column.ControlChildCrossSize = true;
-        BuildButtons(left.Transform);
+        var hint = BuildHint(canvas);
+        BuildButtons(left.Transform, hint);
         BuildToggles(left.Transform);
         BuildSlider(left.Transform);
         BuildFills(left.Transform);
@@ -133,7 +134,7 @@ public sealed class UiShowcase : IShowcase
         num.SceneObject.AddComponent<CountUp>().Target = 12345;
     }
 
-    private static void BuildButtons(Transform column)
+    private static void BuildButtons(Transform column, HintToast hint)
     {
         var s = Section(column, "Buttons", 220, "按钮 Buttons");
         var clicks = Text(s.Transform, "Clicks", "点击次数 Clicks: 0", 22, Ink.WithAlpha(0.7f), UiAlignment.TopRight);
@@ -144,6 +145,7 @@ public sealed class UiShowcase : IShowcase
         counter.Label = clicks;
         start.Clicked.AddListener(counter.Count);
         shop.Clicked.AddListener(counter.Count);
+        shop.Clicked.AddListener(hint.Show);
         var locked = ChunkyButton(s.Transform, "Locked", "锁定 Locked", Color.FromHex("#9AA5B1"), new Vector2(0, 40), new Vector2(200, 52), new Vector2(0.5f, 0));
         locked.Interactable = false;
         locked.GetComponentInChildren<Label>()!.FontSize = 22;
@@ -315,6 +317,25 @@ public sealed class UiShowcase : IShowcase
         Text(tag.Transform, "Label", "渲染纹理 RT", 22, Color.White);
     }
 
+    private static HintToast BuildHint(Transform canvas)
+    {
+        // A canvas of its own that overrides sorting: first among the siblings, yet drawn over all of them.
+        var hint = SceneObject.Create("Hint", canvas);
+        var layer = hint.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 10;
+        hint.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(460, 84));
+        hint.Transform.SetAsFirstSibling();
+        var bubble = Img(hint.Transform, "Bubble", UiSprites.Rounded, Color.Black.WithAlpha(0.75f));
+        bubble.RectTransform.Stretch();
+        bubble.RaycastTarget = false;
+        Text(bubble.Transform, "Text", "金币不足 Not enough coins", 28, Color.White);
+        hint.AddComponent<CanvasGroup>().BlocksPointer = false;
+        var toast = hint.AddComponent<HintToast>();
+        hint.SetActive(false);
+        return toast;
+    }
+
     private static RenderTexture BuildPreviewRig(Scene scene)
     {
         var target = new RenderTexture("UiPreview", 264, 308);
@@ -407,6 +428,25 @@ public sealed class UiShowcase : IShowcase
             var v = (int)_shown;
             if (!Cache.TryGetValue(v, out var s)) Cache[v] = s = v.ToString();
             label.Text = s;
+        }
+    }
+
+    private sealed class HintToast : Component
+    {
+        private float _left;
+
+        public void Show()
+        {
+            SceneObject.SetActive(true);
+            _left = 2.5f;
+        }
+
+        protected override void Update()
+        {
+            _left -= Time.UnscaledDeltaTime;
+            var group = GetComponent<CanvasGroup>();
+            if (group != null) group.Alpha = Math.Clamp(_left / 0.3f, 0, 1);
+            if (_left <= 0) SceneObject.SetActive(false);
         }
     }
 

@@ -10,7 +10,7 @@ namespace CurveStrike.Engine.UI;
 /// </summary>
 public sealed class InputField : Control, IClickTarget
 {
-    private readonly StringBuilder _text = new();
+    private StringBuilder _text = new();
     private string _cached = "";
     private bool _cacheValid = true;
     private int _caret;
@@ -262,6 +262,8 @@ public sealed class InputField : Control, IClickTarget
         ValueChanged = o.ValueChanged.CloneFor(map);
         EndEdit = o.EndEdit.CloneFor(map);
         IsFocused = false;
+        _text = new StringBuilder(o.Text);
+        _cacheValid = false;
         _caretImage = map.Map(o._caretImage);
     }
 }

@@ -207,4 +207,19 @@ public sealed class CloneTests : IDisposable
         Assert.False(toggles[0].IsOn || toggles[1].IsOn);
         Assert.Empty(group.Toggles);
     }
+
+    [Fact]
+    public void CopiedInputFieldEditsItsOwnText()
+    {
+        var box = _ui.Add<Image>("Box", Vector2.Zero, new Vector2(400, 80));
+        var field = box.SceneObject.AddComponent<InputField>();
+        field.Text = "abc";
+        var copy = SceneObject.Instantiate(box.SceneObject, _ui.Root).GetComponent<InputField>()!;
+        copy.Focus();
+        copy.Insert("d");
+        Assert.Equal("abcd", copy.Text);
+        field.Insert("x");
+        Assert.Equal("abcx", field.Text);
+        Assert.Equal("abcd", copy.Text);
+    }
 }
