@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CurveStrike.Engine;
+using CurveStrike.Engine.Effects;
 using CurveStrike.Engine.UI;
 using CurveStrike.Progress;
 
@@ -73,6 +74,13 @@ public static class CommonFunction
         group.Alpha = enable ? 1f : 0f;
         group.Interactable = enable;
         group.BlocksPointer = enable;
+    }
+
+    /// <summary>Clears every trail on the object and its descendants (a ball moved by code leaves no streak).</summary>
+    public static void ClearTrailEffect(Transform? trans)
+    {
+        if (trans == null) return;
+        foreach (var trail in trans.SceneObject.GetComponentsInChildren<TrailRenderer>(includeInactive: true)) trail.Clear();
     }
 
     /// <summary>The text cut before the last "(Clone)"; unchanged when there is none.</summary>

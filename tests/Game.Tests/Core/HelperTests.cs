@@ -156,4 +156,26 @@ public class HelperTests
         Assert.Equal(15, Const.Sound.AllEffectSounds.Count);
         Assert.Equal(2, Const.Sound.AllEffectSounds.Count(string.IsNullOrEmpty));
     }
+
+    [Fact]
+    public void Instantiating_under_a_parent_takes_its_layer_on_the_root_only_and_sits_at_its_origin()
+    {
+        using var scope = new CoreScope();
+        var parent = new SceneObject("Parent") { Layer = 9 };
+        parent.Transform.Position = new System.Numerics.Vector3(5, 0, 0);
+        var template = SceneObject.CreateTemplate("Item");
+        template.Transform.LocalScale = new System.Numerics.Vector3(2, 2, 2);
+        template.Transform.LocalPosition = new System.Numerics.Vector3(1, 1, 1);
+        SceneObject.Create("Child", template.Transform).Layer = 3;
+        var copy = CommonFunction.InstantiateSceneObject(template, parent.Transform)!;
+        Assert.Equal(9, copy.Layer);
+        Assert.Equal(3, copy.Transform.GetChild(0).SceneObject.Layer);
+        Assert.Equal(new System.Numerics.Vector3(5, 0, 0), copy.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 2), copy.Transform.LocalScale);
+        CommonFunction.SetLayer(copy.Transform, 11);
+        Assert.Equal(11, copy.Transform.GetChild(0).SceneObject.Layer);
+        var plain = CommonFunction.CreateSceneObject(template, parent.Transform)!;
+        Assert.Equal(System.Numerics.Vector3.One, plain.Transform.LocalScale);
+        Assert.Null(CommonFunction.CreateSceneObject(template, null));
+    }
 }

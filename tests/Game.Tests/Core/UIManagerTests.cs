@@ -183,4 +183,17 @@ public class UIManagerTests
         scope.Tick(3, 0.125f);
         Assert.Equal(0f, part.Transform.LocalScale.X, 3);
     }
+
+    [Fact]
+    public void A_scene_without_a_root_canvas_gets_one()
+    {
+        using var scope = new CoreScope();
+        new SceneObject("Main");
+        var ui = UIManager.Instance!;
+        ui.Initialize();
+        Assert.NotNull(ui.UICanvasRT);
+        Assert.NotNull(SceneObject.Find("/UIRoot/Canvas")!.GetComponent<CurveStrike.Engine.UI.Canvas>());
+        ui.Open("NoSuchUI");
+        Assert.Null(ui.LastOpenUIName);
+    }
 }
