@@ -62,11 +62,25 @@ public static class Audio
     }
 
     /// <summary>Plays the clip at a resource path once; a missing clip is logged once and skipped.</summary>
-    public static bool PlayEffect(string path, float volume = 1f, float pitch = 1f, float pan = 0.5f)
+    public static bool PlayEffect(string path, float volume = 1f, float pitch = 1f, float pan = 0.5f) =>
+        PlayEffect(ClipAt(path), volume, pitch, pan);
+
+    private static readonly Dictionary<string, AudioClip?> _byPath = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+
+    // Looked up once per path string; later plays of the same name cost one dictionary probe and no allocation.
+    private static AudioClip? ClipAt(string path)
     {
+        lock (_byPath)
+            if (_byPath.TryGetValue(path, out var known)) return known;
         var clip = Resources.Load<AudioClip>(path);
-        if (clip == null) WarnMissing(path);
-        return PlayEffect(clip, volume, pitch, pan);
+        lock (_byPath)
+        {
+            // A miss is not remembered (the clip may be registered later), only its warning is.
+            if (clip != null) _byPath[path] = clip;
+            else if (_warned.Add(path)) Log.Warning($"Sound '{path}' not found; playing nothing.");
+        }
+        return clip;
     }
 
     /// <summary>Starts the music stream with a clip (the same clip already playing goes on undisturbed).</summary>
@@ -150,6 +164,7 @@ public static class Audio
         _muted = _musicMuted = _effectsMuted = false;
         EffectsPlayed = 0;
         LastEffect = null;
+        lock (_byPath) _byPath.Clear();
     }
 
     private static float EffectiveMusicVolume => _muted || _musicMuted ? 0f : _music * _master;
@@ -161,11 +176,4 @@ public static class Audio
 
     private static float Clamp(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, 0f, 1f);
 
-    private static readonly HashSet<string> _warned = new(StringComparer.Ordinal);
-
-    private static void WarnMissing(string path)
-    {
-        lock (_warned)
-            if (_warned.Add(path)) Log.Warning($"Sound '{path}' not found; playing nothing.");
-    }
 }

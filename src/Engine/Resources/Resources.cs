@@ -11,6 +11,8 @@ public static class Resources
     private static readonly Dictionary<string, Func<object?>> _factories = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<Type, (string[] extensions, Func<string, object?> load)> _loaders = new();
+    // Assets read from files, by content folder, path and type: a sound played a hundred times is read once.
+    private static readonly Dictionary<(string root, string key, Type type), object> _fileCache = new();
 
     /// <summary>The folder that file assets are read from (the "content" folder next to the executable by default).</summary>
     public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -74,6 +76,22 @@ public static class Resources
 
     private static T? LoadFile<T>(string key) where T : class
     {
+        // Raw bytes are handed out fresh each time: a caller may change its array.
+        var cacheable = typeof(T) != typeof(byte[]) && typeof(T) != typeof(object);
+        var cacheKey = (ContentRoot, key, typeof(T));
+        if (cacheable)
+            lock (_lock)
+                if (_fileCache.TryGetValue(cacheKey, out var known))
+                    return (T)known;
+        var loaded = ReadFile<T>(key);
+        if (cacheable && loaded != null)
+            lock (_lock)
+                _fileCache[cacheKey] = loaded;
+        return loaded;
+    }
+
+    private static T? ReadFile<T>(string key) where T : class
+    {
         (string[] extensions, Func<string, object?> load) loader;
         lock (_lock)
         {
@@ -115,10 +133,14 @@ public static class Resources
         return null;
     }
 
-    /// <summary>Forgets cached assets built from registrations (they are built again on the next load).</summary>
+    /// <summary>Forgets cached assets, built from registrations or read from files (they are made again on the next load).</summary>
     public static void ClearCache()
     {
-        lock (_lock) _cache.Clear();
+        lock (_lock)
+        {
+            _cache.Clear();
+            _fileCache.Clear();
+        }
     }
 
     /// <summary>

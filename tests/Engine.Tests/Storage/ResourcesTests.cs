@@ -76,4 +76,18 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(1, built);
         Assert.Null(Resources.Load<TextAsset>("Prefabs/Test/Ball01"));
     }
+
+    [Fact]
+    public void A_file_asset_is_read_once_and_shared_but_raw_bytes_are_fresh()
+    {
+        var a = Resources.Load<TextAsset>("Config/Levels");
+        File.WriteAllText(Path.Combine(_root, "content", "Config", "Levels.json"), "changed");
+        Assert.Same(a, Resources.Load<TextAsset>("Config/Levels"));
+        var bytes = Resources.Load<byte[]>("Config/Levels")!;
+        Assert.Equal(7, bytes.Length);
+        bytes[0] = 0;
+        Assert.NotEqual(0, Resources.Load<byte[]>("Config/Levels")![0]);
+        Resources.ClearCache();
+        Assert.Equal("changed", Resources.Load<TextAsset>("Config/Levels")!.Text);
+    }
 }
