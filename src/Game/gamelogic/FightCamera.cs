@@ -33,8 +33,8 @@ public class FightCamera : MonoSingleton<FightCamera>
     private bool _startFollow;
     private Coroutine? _transition;
 
-    /// <summary>Facing the human on the menu.</summary>
-    public CameraParam Cam_Menu = new(FirstRootPos, new Vector3(0.6f, 2.6f, -52.8f), new Vector3(14f, 185f, 0f), 46f);
+    /// <summary>Close in front of the human, who turns round to face it on the menu.</summary>
+    public CameraParam Cam_Menu = new(FirstRootPos, new Vector3(0.2f, 2.3f, -64.6f), new Vector3(8f, 0f, 0f), 44f);
 
     /// <summary>An overview of the three lanes while the computer players appear.</summary>
     public CameraParam Cam_WaitAi = new(FirstRootPos, new Vector3(0f, 10.5f, -69.5f), new Vector3(30f, 0f, 0f), 58f);
@@ -42,8 +42,8 @@ public class FightCamera : MonoSingleton<FightCamera>
     /// <summary>Behind and above the human, looking down the lane at the goal.</summary>
     public CameraParam Cam_PlayGame = new(FirstRootPos, new Vector3(0f, 5.8f, -65.2f), new Vector3(21f, 0f, 0f), 54f);
 
-    /// <summary>In front of the human after the last goal, framing the pose.</summary>
-    public CameraParam Cam_Settlement = new(LastRootPos, new Vector3(0.2f, 2.8f, 67.8f), new Vector3(13f, 180f, 0f), 48f);
+    /// <summary>Facing the human after the last goal (it turns round to the camera), framing the pose.</summary>
+    public CameraParam Cam_Settlement = new(LastRootPos, new Vector3(0.4f, 2.5f, 55.2f), new Vector3(10f, 0f, 0f), 46f);
 
     /// <summary>True while the play view follows the human.</summary>
     public bool IsFollowing => _startFollow;
@@ -54,9 +54,34 @@ public class FightCamera : MonoSingleton<FightCamera>
     protected override void Awake()
     {
         base.Awake();
-        fCam = GetComponent<Camera>();
+        fCam = GetComponent<Camera>() ?? CreateCameraRig();
         var input = SceneObject.Scene?.Input;
         ApplyScreen(input?.ScreenWidth ?? 0f, input?.ScreenHeight ?? 0f);
+    }
+
+    /// <summary>
+    /// A scene without an authored camera gets one here: this object becomes the root "MainCamera" with a sky
+    /// gradient, and a sun is added when the scene has no light.
+    /// </summary>
+    private Camera CreateCameraRig()
+    {
+        Transform.SetParent(null, true);
+        SceneObject.Name = "MainCamera";
+        SceneObject.Tag = Camera.MainCameraTag;
+        var cam = AddComponent<Camera>();
+        cam.ClearMode = CameraClearMode.Gradient;
+        cam.ClearColor = new Color(0.42f, 0.68f, 0.93f);
+        cam.ClearColorBottom = new Color(0.83f, 0.92f, 0.98f);
+        cam.FarClip = 250f;
+        if (SceneObject.FindObjectOfType<Light>() == null && SceneObject.Scene != null)
+        {
+            var sun = new SceneObject("Directional Light", SceneObject.Scene);
+            sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+            var light = sun.AddComponent<Light>();
+            light.Color = new Color(1f, 0.96f, 0.88f);
+            light.Intensity = 0.8f;
+        }
+        return cam;
     }
 
     /// <summary>Turns the authored framings into offsets and lifts the play view on screens taller than 16:9.</summary>

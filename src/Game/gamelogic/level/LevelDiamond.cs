@@ -28,6 +28,13 @@ public class LevelDiamond : Component
         _diamondCount = diamond;
     }
 
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Only the human's balls collect; computer balls fly straight through.
+        var ball = other.GetComponentInParent<BallMove>();
+        if (ball != null && ball.OwnerIsGod) Collect();
+    }
+
     /// <summary>The human's ball passed through: adds the diamonds, shows the pick-up effect and goes back to the pool.</summary>
     public void Collect()
     {
