@@ -60,13 +60,11 @@ public class FightCamera : MonoSingleton<FightCamera>
     }
 
     /// <summary>
-    /// A scene without an authored camera gets one here: this object becomes the root "MainCamera" with a sky
+    /// A scene without an authored camera gets one here: this object becomes the main camera, with a sky
     /// gradient, and a sun is added when the scene has no light.
     /// </summary>
     private Camera CreateCameraRig()
     {
-        Transform.SetParent(null, true);
-        SceneObject.Name = "MainCamera";
         SceneObject.Tag = Camera.MainCameraTag;
         var cam = AddComponent<Camera>();
         cam.ClearMode = CameraClearMode.Gradient;
