@@ -132,7 +132,7 @@ public sealed class RectTransform : Component
     public void SetSiblingIndex(int index) => Transform.SetSiblingIndex(index);
     public int GetSiblingIndex() => Transform.GetSiblingIndex();
 
-    /// <summary>Sets the size along an axis, keeping the anchors (the size delta absorbs the difference).</summary>
+    /// <summary>Sets the size, keeping the anchors (the size delta absorbs the difference).</summary>
     public void SetSize(Vector2 size)
     {
         var parent = ParentSize();

@@ -121,4 +121,28 @@ public sealed class RectTransformTests
         var top = list.GetScreenRect().Y;
         Near(top + (20 + 110) * 0.75f, rows[1].GetScreenRect().Y, 0.05f);
     }
+
+    [Theory]
+    [InlineData(0, 3)]   // as many columns as fit: 3 of 100 with 10 between in 330
+    [InlineData(2, 2)]
+    public void GridFillsRowsAndFitsItsHeight(int columns, int expectedColumns)
+    {
+        using var ui = new UiFixture();
+        var grid = ui.Rect("Grid", new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(330, 10));
+        var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(100, 80);
+        layout.CellSpacing = new Vector2(10, 20);
+        layout.Columns = columns;
+        layout.FitContent = true;
+        var cells = new RectTransform[7];
+        for (var i = 0; i < cells.Length; i++) cells[i] = ui.Rect("Cell" + i, Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, grid.Transform);
+        ui.Tick();
+        var rows = (cells.Length + expectedColumns - 1) / expectedColumns;
+        Assert.Equal(rows * 80 + (rows - 1) * 20, grid.Size.Y, 3);
+        var first = cells[0].GetScreenRect();
+        var nextRow = cells[expectedColumns].GetScreenRect();
+        Near(first.X, nextRow.X, 0.05f);
+        Near(first.Y + 100 * 0.75f, nextRow.Y, 0.05f);
+        Assert.Equal(new Vector2(100, 80), cells[6].Size);
+    }
 }

@@ -137,4 +137,41 @@ public sealed class ScrollViewTests : IDisposable
         _ui.Tick(20);
         Assert.True(MathF.Abs(_view.Velocity.Y) < MathF.Abs(speed));
     }
+
+    [Fact]
+    public void WheelScrollsDownAndStopsAtTheEnd()
+    {
+        _ui.Input.Move(_ui.Screen(Vector2.Zero));
+        _ui.Tick();
+        _view.OnWheel(-2);
+        Assert.Equal(2 * _view.WheelSensitivity, _content.AnchoredPosition.Y, 2);
+        _view.OnWheel(-100);
+        Assert.Equal(0, _view.VerticalNormalizedPosition, 4);
+    }
+}
+
+public sealed class HorizontalScrollTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, -1200f)]
+    [InlineData(0.25f, -300f)]
+    public void HorizontalPositionRunsLeftToRight(float normalized, float x)
+    {
+        // Four pages of 400 in a 400-wide view: positions 0, 1/3, 2/3 and 1 are the pages.
+        var view = _ui.Add<Image>("View", Vector2.Zero, new Vector2(400, 300)).SceneObject.AddComponent<ScrollView>();
+        view.Horizontal = true;
+        view.Vertical = false;
+        var content = _ui.Rect("Content", new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(1600, 300), view.Transform);
+        view.Content = content;
+        _ui.Tick();
+        Assert.Equal(0, view.HorizontalNormalizedPosition, 4);
+        view.HorizontalNormalizedPosition = normalized;
+        Assert.Equal(x, content.AnchoredPosition.X, 2);
+        Assert.Equal(normalized, view.HorizontalNormalizedPosition, 4);
+    }
 }
