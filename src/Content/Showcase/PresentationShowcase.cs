@@ -43,14 +43,19 @@ public sealed class PresentationShowcase : IShowcase
         cam.CullingMask = Layers.AllMask & ~(1 << ForegroundLayer);
 
         var sky = new SceneObject("Sky", scene).AddComponent<SkyDome>();
-        sky.Apply(new SkyProfile { Texture = Clouds(), ScrollSpeed = 0.01f });
+        sky.Apply(new SkyProfile
+        {
+            Top = new Color(0.16f, 0.45f, 0.88f), Horizon = new Color(0.70f, 0.86f, 0.99f), Bottom = new Color(0.55f, 0.74f, 0.62f),
+            Texture = Clouds(), ScrollSpeed = 0.01f,
+        });
 
         BuildPitch(scene);
         var goal = BuildGoal(scene, new Vector3(0, 0, 9f));
         var kicker = BuildFigure(scene, 0, new Vector3(-0.4f, 0, -2.2f), KickerController());
-        Plate(kicker.Transform.Parent!, "YOU", TeamColors[0]);
+        Plate(kicker.Transform, "YOU", TeamColors[0]);
         var ball = BuildBall(scene, kicker);
         BuildFans(scene);
+        BuildPassingBall(scene);
         BuildCoins(scene);
         BuildPreview(scene, cam);
         BuildForeground(scene, cam);
@@ -63,7 +68,7 @@ public sealed class PresentationShowcase : IShowcase
         director.GoalFrame = goal.Transform;
         director.Dots = BuildDots(scene);
         director.Banner = Banner(scene, "GOAL!", new Vector3(0, 3.5f, 9f), 1.1f, Color.FromHex("#FFD23F"));
-        director.Bonus = Banner(scene, "+5", new Vector3(1.4f, 2.6f, 8.5f), 0.6f, Color.White);
+        director.Bonus = Banner(scene, "+5", new Vector3(2f, 2.6f, 8.5f), 0.8f, Color.White);
     }
 
     private static WorldText Banner(Scene scene, string text, Vector3 at, float size, Color color)
@@ -100,7 +105,7 @@ public sealed class PresentationShowcase : IShowcase
 
     private static void BuildPitch(Scene scene)
     {
-        var stripes = Texture.Generate("ShowcaseStripes", 4, 128, (_, y) => (y / 4) % 2 == 0 ? Color.FromHex("#2E8B35") : Color.FromHex("#3DA243"));
+        var stripes = Texture.Generate("ShowcaseStripes", 4, 128, (_, y) => (y / 4) % 2 == 0 ? Color.FromHex("#277A2C") : Color.FromHex("#318F35"));
         stripes.Filter = TextureFilter.Trilinear;
         var pitch = new SceneObject("Pitch", scene);
         pitch.AddComponent<MeshRenderer>().Set(Primitives.Plane(60, 120), new Material("Grass", Color.White, stripes));
@@ -205,19 +210,41 @@ public sealed class PresentationShowcase : IShowcase
         return t;
     }
 
-    // Soft clouds on a clear background, periodic across x so the dome has no seam.
+    // Puffy clouds (rows of round puffs measured in degrees of the dome) in a band just above the horizon,
+    // wrapping across x so the dome has no seam.
     private static Texture Clouds()
     {
-        const int w = 256, h = 64;
+        const int w = 2048, h = 512;
+        var puffs = new List<Vector3>();
+        for (var c = 0; c < 14; c++)
+        {
+            var cx = (c * 0.0731f + 0.021f * (c % 4)) % 1f * 360f;
+            var cy = 85.5f + 0.8f * ((c * 7) % 5);
+            var count = 3 + c % 4;
+            for (var k = 0; k < count; k++)
+            {
+                var r = 1.6f + 1.0f * ((k * 5 + c) % 3) / 2f + (k == count / 2 ? 0.9f : 0f);
+                puffs.Add(new Vector3(cx + (k - (count - 1) * 0.5f) * 1.9f, cy - r * 0.35f, r));
+            }
+        }
         return Texture.Generate("ShowcaseClouds", w, h, (x, y) =>
         {
-            var u = x / (float)w * MathF.Tau;
-            var v = y / (float)h;
-            var band = MathX.Clamp01(1f - MathF.Abs(v - 0.42f) * 3.2f);
-            var n = 0.5f + 0.22f * MathF.Sin(u * 3 + 1.3f) + 0.16f * MathF.Sin(u * 7 + v * 9) + 0.1f * MathF.Sin(u * 13 + v * 21 + 2f)
-                    + 0.08f * MathF.Cos(u * 5 - v * 17);
-            var a = MathX.Clamp01((n - 0.55f) * 3.5f) * band;
-            return new Color(1f, 1f, 1f, a * 0.85f);
+            // Texture v runs from straight up (0) to 34 degrees below the horizon (1) over 124 degrees.
+            var lon = x / (float)w * 360f;
+            var down = y / (float)h * 124f;
+            var a = 0f;
+            foreach (var p in puffs)
+            {
+                var du = MathF.Abs(lon - p.X);
+                du = MathF.Min(du, 360f - du);
+                var dv = down - p.Y;
+                var d = MathF.Sqrt(du * du + dv * dv) / p.Z;
+                // Flat, soft bottoms: puffs fade out below their centre line.
+                var bottom = MathX.Clamp01(1f - (dv - p.Z * 0.15f) / (p.Z * 0.35f));
+                a = MathF.Max(a, MathX.Clamp01((1f - d) * 4f + 0.3f) * bottom);
+            }
+            var shade = 1f - 0.12f * MathX.Clamp01((down - 84f) / 5f);
+            return new Color(shade, shade, Math.Min(1f, shade + 0.03f), a * 0.95f);
         });
     }
 
@@ -267,22 +294,22 @@ public sealed class PresentationShowcase : IShowcase
             state.Speed = i == 0 ? 1f : 0.85f;
             var x = i == 0 ? -3.3f : 2.6f;
             var fan = BuildFigure(scene, i + 1, new Vector3(x, 0, i == 0 ? 3.2f : 1.6f), dance);
-            Plate(fan.Transform.Parent!, i == 0 ? "Lina" : "Marco", TeamColors[i + 1]);
+            Plate(fan.Transform, i == 0 ? "Lina" : "Marco", TeamColors[i + 1]);
             fan.Transform.Parent!.Rotation = MathX.Euler(0, i == 0 ? 160f : -160f, 0);
             var flag = SceneObject.Create("Flag", fan.Transform.Parent);
-            flag.Transform.LocalPosition = new Vector3(0.55f, 2.3f, 0);
+            flag.Transform.LocalPosition = new Vector3(0f, 2.75f, 0);
             var b = flag.AddComponent<Billboard>();
             b.Texture = flags[i];
             b.Size = new Vector2(0.72f, 0.48f);
             b.Upright = true;
-            Tween.MoveLocalY(flag.Transform, 2.45f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+            Tween.MoveLocalY(flag.Transform, 2.9f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         }
     }
 
     private static void Plate(Transform root, string name, Color color)
     {
         var plate = SceneObject.Create("NamePlate", root);
-        plate.Transform.LocalPosition = new Vector3(0, 2.0f, 0);
+        plate.Transform.LocalPosition = new Vector3(0, 2.15f, 0);
         var text = plate.AddComponent<WorldText>();
         text.Text = name;
         text.Size = 0.36f;
@@ -315,6 +342,45 @@ public sealed class PresentationShowcase : IShowcase
         var flight = ball.AddComponent<BallFlight>();
         flight.Spot = kicker.Transform.Parent!.Position + new Vector3(0.4f, 0.22f, 0.4f);
         return flight;
+    }
+
+    // A second ball passed back and forth between the two fans on high and low Bezier arcs, trailing blue.
+    private static void BuildPassingBall(Scene scene)
+    {
+        var ball = new SceneObject("PassBall", scene);
+        ball.AddComponent<MeshRenderer>().Set(BallMeshes.Ball(BallLook.All[1 % BallLook.All.Length], 0.2f), new Material("PassBall", Color.White));
+        var trail = ball.AddComponent<TrailRenderer>();
+        trail.Time = 0.5f;
+        trail.Width = 0.3f;
+        trail.Gradient = new ColorGradient((0f, new Color(0.6f, 0.9f, 1f, 0.9f)), (1f, new Color(0.2f, 0.45f, 1f, 0f)));
+        ball.AddComponent<BlobShadow>().Radius = 0.24f;
+        var a = new Vector3(-3.0f, 1.3f, 3.3f);
+        var b = new Vector3(2.4f, 1.3f, 1.8f);
+        var pass = ball.AddComponent<PassLoop>();
+        pass.Out = VertexPath.FromAnchors(new[] { a, (a + b) * 0.5f + new Vector3(0, 2.6f, 1.2f), b }, 0.25f);
+        pass.Back = VertexPath.FromAnchors(new[] { b, (a + b) * 0.5f + new Vector3(0, 0.9f, -1.4f), a }, 0.25f);
+    }
+
+    /// <summary>Flies its ball along one path, then back along the other, for ever.</summary>
+    private sealed class PassLoop : Component
+    {
+        public VertexPath Out = null!, Back = null!;
+        private float _travelled;
+        private bool _back;
+
+        protected override void Update()
+        {
+            var path = _back ? Back : Out;
+            _travelled += 9f * Time.DeltaTime;
+            if (_travelled >= path.Length)
+            {
+                _travelled -= path.Length;
+                _back = !_back;
+                path = _back ? Back : Out;
+            }
+            Transform.Position = path.GetPointAtDistance(_travelled);
+            Transform.Rotation = path.GetRotationAtDistance(_travelled) * MathX.Euler(_travelled * 150f, 0, 0);
+        }
     }
 
     // ---- coins hopping along Catmull-Rom curves, scale pops in a sequence ----
@@ -383,7 +449,7 @@ public sealed class PresentationShowcase : IShowcase
         cam.CullingMask = 1 << ForegroundLayer;
         cam.FieldOfView = 40f;
         var trophy = new SceneObject("Trophy", scene) { Layer = ForegroundLayer };
-        trophy.Transform.Position = new Vector3(100 - 0.62f, 1.28f, 5f);
+        trophy.Transform.Position = new Vector3(100 - 2.2f, 4.1f, 14f);
         var gold = new Material("Gold", Color.FromHex("#FFC83D"));
         var cup = Mesh.Combine("ShowcaseTrophy", new[]
         {
@@ -454,22 +520,35 @@ public sealed class PresentationShowcase : IShowcase
         public WorldText Bonus = null!;
         private float _timer = 0.3f;
         private int _shot;
-        private VertexPath? _aim;
+        // Paths, anchors and fade setters are made once and reused, so a shot allocates nothing.
+        private readonly Vector3[] _anchors = new Vector3[3];
+        private BezierPath? _curve;
+        private VertexPath? _aim, _flight;
+        private Action<float>? _fadeBanner, _fadeBonus;
 
-        private Vector3[] NextAnchors()
+        private BezierPath NextCurve()
         {
             var start = Ball.Spot;
             var bend = (_shot & 1) == 0 ? 3.2f : -3.2f;
-            return new[] { start, start + new Vector3(bend, 1.2f, 5.5f), new Vector3(bend * -0.25f, 1.3f, 9.6f) };
+            _anchors[0] = start;
+            _anchors[1] = start + new Vector3(bend, 1.2f, 5.5f);
+            _anchors[2] = new Vector3(bend * -0.25f, 1.3f, 9.6f);
+            if (_curve == null) _curve = new BezierPath(_anchors);
+            else _curve.SetAnchors(_anchors);
+            return _curve;
         }
 
         private void ShowDots(bool show)
         {
-            _aim = show ? VertexPath.FromAnchors(NextAnchors(), 1.1f) : null;
+            if (show)
+            {
+                if (_aim == null) _aim = new VertexPath(NextCurve(), 1.1f);
+                else _aim.Build(NextCurve(), 1.1f);
+            }
             for (var i = 0; i < Dots.Length; i++)
             {
                 var k = i + 1;
-                Dots[i].Position = _aim != null && k < _aim.VertexCount - 1 ? _aim.GetVertex(k) : new Vector3(-1000, 0, 0);
+                Dots[i].Position = show && k < _aim!.VertexCount - 1 ? _aim.GetVertex(k) : new Vector3(-1000, 0, 0);
             }
         }
 
@@ -477,13 +556,17 @@ public sealed class PresentationShowcase : IShowcase
         {
             Kicker.EventRaised += OnKick;
             Ball.Arrived += OnGoal;
+            _fadeBanner = a => Banner.Color = Banner.Color.WithAlpha(a);
+            _fadeBonus = a => Bonus.Color = Bonus.Color.WithAlpha(a);
         }
 
         private void OnKick(string name)
         {
             if (name != "kick") return;
             ShowDots(false);
-            Ball.Shoot(VertexPath.FromAnchors(NextAnchors(), 0.2f));
+            if (_flight == null) _flight = new VertexPath(NextCurve(), 0.2f);
+            else _flight.Build(NextCurve(), 0.2f);
+            Ball.Shoot(_flight);
             _shot++;
         }
 
@@ -498,14 +581,12 @@ public sealed class PresentationShowcase : IShowcase
             Banner.Color = Banner.Color.WithAlpha(1f);
             Banner.Transform.LocalScale = Vector3.Zero;
             Tween.Scale(Banner.Transform, 1f, 0.3f).SetEase(Ease.OutBack);
-            var banner = Banner;
-            Tween.Value(1f, 0f, 0.4f, a => banner.Color = banner.Color.WithAlpha(a)).SetDelay(1.3f).SetTarget(Banner.Transform);
-            var bonus = Bonus;
-            bonus.Transform.Position = new Vector3(1.4f, 2.4f, 8.5f);
-            bonus.Transform.LocalScale = Vector3.One;
-            bonus.Color = Color.White;
-            Tween.MoveY(bonus.Transform, 3.6f, 1.2f).SetEase(Ease.OutCubic);
-            Tween.Value(1f, 0f, 0.5f, a => bonus.Color = bonus.Color.WithAlpha(a)).SetDelay(0.8f);
+            Tween.Value(1f, 0f, 0.4f, _fadeBanner!).SetDelay(1.3f).SetTarget(Banner.Transform);
+            Bonus.Transform.Position = new Vector3(2f, 2.2f, 8.5f);
+            Bonus.Transform.LocalScale = Vector3.One;
+            Bonus.Color = Color.White;
+            Tween.MoveY(Bonus.Transform, 3.6f, 1.2f).SetEase(Ease.OutCubic);
+            Tween.Value(1f, 0f, 0.5f, _fadeBonus!).SetDelay(0.8f);
             _timer = 1.4f;
         }
 

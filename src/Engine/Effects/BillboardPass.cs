@@ -20,8 +20,10 @@ internal sealed class BillboardPass : IRenderPass
         if (system == null || system.Billboards.Count == 0) return;
         _quad ??= Quad("BillboardQuad", flipped: false);
         _flippedQuad ??= Quad("BillboardQuadFlipped", flipped: true);
-        foreach (var b in system.Billboards)
+        // Indexed, not foreach: the interface enumerator would be garbage every frame.
+        for (var i = 0; i < system.Billboards.Count; i++)
         {
+            var b = system.Billboards[i];
             if (b.Color.A <= 0.004f || !context.SeesLayer(b.SceneObject.Layer)) continue;
             // A camera's picture is stored bottom row first.
             var mesh = b.Texture is RenderTexture ? _flippedQuad : _quad;

@@ -19,8 +19,10 @@ internal sealed class BlobShadowPass : IRenderPass
         var system = context.Scene.GetSystem<BlobShadowSystem>();
         if (system == null || system.Shadows.Count == 0) return;
         var begun = false;
-        foreach (var s in system.Shadows)
+        // Indexed, not foreach: the interface enumerator would be garbage every frame.
+        for (var i = 0; i < system.Shadows.Count; i++)
         {
+            var s = system.Shadows[i];
             var alpha = s.CurrentOpacity * system.Intensity;
             if (alpha <= 0.004f || !context.SeesLayer(s.SceneObject.Layer)) continue;
             if (!begun)

@@ -22,8 +22,10 @@ internal sealed class TrailRenderPass : IRenderPass
         {
             var additive = pass == 1;
             var begun = false;
-            foreach (var trail in sim.Trails)
+            // Indexed, not foreach: the interface enumerator would be garbage every frame.
+            for (var i = 0; i < sim.Trails.Count; i++)
             {
+                var trail = sim.Trails[i];
                 if (trail.Additive != additive || trail.PointCount < 1 || !context.SeesLayer(trail.SceneObject.Layer)) continue;
                 if (!begun)
                 {

@@ -24,14 +24,18 @@ internal sealed class WorldTextPass : IRenderPass
         var system = context.Scene.GetSystem<WorldTextSystem>();
         if (system == null || system.Texts.Count == 0) return;
         // Ask for every glyph first so each atlas is complete before it goes to the GPU.
-        foreach (var t in system.Texts)
+        // Indexed, not foreach: the interface enumerator would be garbage every frame.
+        for (var i = 0; i < system.Texts.Count; i++)
         {
+            var t = system.Texts[i];
             if (string.IsNullOrEmpty(t.Text) || t.ResolvedFont is not { } f) continue;
             foreach (var rune in t.Text.EnumerateRunes()) f.GetGlyph(rune.Value);
         }
         UiFont? current = null;
-        foreach (var t in system.Texts)
+        // Indexed, not foreach: the interface enumerator would be garbage every frame.
+        for (var j = 0; j < system.Texts.Count; j++)
         {
+            var t = system.Texts[j];
             if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0.004f || !context.SeesLayer(t.SceneObject.Layer)) continue;
             var font = t.ResolvedFont;
             if (font == null) continue;

@@ -25,8 +25,10 @@ internal sealed class ParticleRenderPass : IRenderPass
         for (var blend = 0; blend < 2; blend++)
         {
             var begun = false;
-            foreach (var e in sim.Emitters)
+            // Indexed, not foreach: the interface enumerator would be garbage every frame.
+            for (var i = 0; i < sim.Emitters.Count; i++)
             {
+                var e = sim.Emitters[i];
                 if ((int)e.Look != look || e.Additive != (blend == 1) || e.ParticleCount == 0 || !context.SeesLayer(e.SceneObject.Layer)) continue;
                 if (!begun)
                 {
