@@ -52,6 +52,7 @@ public sealed class EngineShowcase : IShowcase
         Audio.PlayMusic(CrowdMurmur(scene.Random), loop: true);
 
         BuildPitch(scene);
+        BuildScreen(scene);
         BuildGoals(scene);
         BuildProps(scene);
         BuildSurroundings(scene);
@@ -105,6 +106,36 @@ public sealed class EngineShowcase : IShowcase
         }
         var lines = new SceneObject("Lines", scene);
         lines.AddComponent<MeshRenderer>().Set(Mesh.Combine("PitchLines", paint), Unlit("Paint", new Color(0.97f, 0.98f, 0.97f)));
+    }
+
+    /// <summary>A big screen behind the end line showing a second camera's view of the pitch from the side.</summary>
+    private static void BuildScreen(Scene scene)
+    {
+        var feed = new RenderTexture("Jumbotron", 384, 216);
+        var feedCam = new SceneObject("Screen Camera", scene);
+        feedCam.Transform.Position = new Vector3(-22, 14, -6);
+        feedCam.Transform.LookAt(new Vector3(0, 0, 6));
+        var cam = feedCam.AddComponent<Camera>();
+        cam.TargetTexture = feed;
+        cam.ClearMode = CameraClearMode.Gradient;
+        cam.ClearColor = new Color(0.42f, 0.68f, 0.93f);
+        cam.ClearColorBottom = new Color(0.83f, 0.92f, 0.98f);
+        cam.FieldOfView = 40f;
+        cam.Depth = -1;
+        feedCam.AddComponent<Spin>().DegreesPerSecond = 4f;
+
+        var frame = new SceneObject("Screen", scene);
+        frame.Transform.Position = new Vector3(0, 6.2f, 52f);
+        frame.AddComponent<MeshRenderer>().Set(Primitives.Box(new Vector3(12.6f, 7.4f, 0.4f)), Lit("ScreenFrame", Color.FromHex("#2B2F3A")));
+        var picture = SceneObject.Create("Picture", frame.Transform);
+        picture.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
+        picture.AddComponent<MeshRenderer>().Set(Primitives.Box(new Vector3(12f, 6.75f, 0.02f)), new Material("ScreenPicture", Color.White, feed) { Unlit = true });
+        var legs = new SceneObject("ScreenLegs", scene);
+        legs.AddComponent<MeshRenderer>().Set(Mesh.Combine("Legs", new[]
+        {
+            MeshPart.At(Primitives.Box(), new Vector3(-4.5f, 1.3f, 52.2f), Quaternion.Identity, new Vector3(0.4f, 2.6f, 0.4f), Color.White),
+            MeshPart.At(Primitives.Box(), new Vector3(4.5f, 1.3f, 52.2f), Quaternion.Identity, new Vector3(0.4f, 2.6f, 0.4f), Color.White),
+        }), Lit("ScreenLegs", Color.FromHex("#3A3F4C")));
     }
 
     private static Mesh GoalFrameMesh()

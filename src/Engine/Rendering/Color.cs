@@ -6,13 +6,21 @@ namespace CurveStrike.Engine;
 /// <summary>A linear RGBA colour with components in 0..1 (values above 1 are allowed for tints).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static readonly Color White = new(1, 1, 1);
+    /// <summary>Opaque black.</summary>
     public static readonly Color Black = new(0, 0, 0);
+    /// <summary>Fully transparent black.</summary>
     public static readonly Color Clear = new(0, 0, 0, 0);
+    /// <summary>Middle grey.</summary>
     public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+    /// <summary>Pure red.</summary>
     public static readonly Color Red = new(1, 0, 0);
+    /// <summary>Pure green.</summary>
     public static readonly Color Green = new(0, 1, 0);
+    /// <summary>Pure blue.</summary>
     public static readonly Color Blue = new(0, 0, 1);
+    /// <summary>Warm yellow.</summary>
     public static readonly Color Yellow = new(1, 0.92f, 0.016f);
 
     /// <summary>A colour from 0..255 components.</summary>
