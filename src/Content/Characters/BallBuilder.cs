@@ -31,6 +31,8 @@ public static class BallBuilder
         collider.Bounciness = 0.55f;
         collider.Friction = 0.4f;
         root.AddComponent<BallMove>().radius = Radius;
+        var shadow = root.AddComponent<CurveStrike.Engine.Effects.BlobShadow>();
+        shadow.Radius = Radius * 1.1f;
         return root;
     }
 

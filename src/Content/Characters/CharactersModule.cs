@@ -13,6 +13,8 @@ public sealed class CharactersModule : IContentModule
             Resources.RegisterTemplate("Prefabs/Role/" + l.Model, () => FigureBuilder.Build(l));
         }
         Resources.RegisterTemplate("Prefabs/CurvePoint/Point", CurveDot.Build);
+        Resources.RegisterTemplate("Prefabs/Role/NamePre", NamePlate.Build);
+        Resources.RegisterTemplate("Prefabs/Role/PlayerManRoot", () => SceneObject.CreateTemplate("PlayerManRoot"));
         Resources.RegisterTemplate("Prefabs/Ball/BallRoot", BallBuilder.Root);
         foreach (var look in BallLook.All)
         {

@@ -41,6 +41,9 @@ public static class FigureBuilder
             Part(leg, "LegMesh", MeshFor("leg" + look.Model, () => LegMesh(look)), _body);
         }
         root.AddComponent<Animator>().Controller = FigureAnimations.Controller;
+        var shadow = root.AddComponent<CurveStrike.Engine.Effects.BlobShadow>();
+        shadow.Radius = 0.42f;
+        shadow.Stretch = new Vector2(1f, 1.25f);
         return root;
     }
 

@@ -54,6 +54,21 @@ public sealed class AIRatioController
         challengeInfo = new AIRatioInfo(key_challengeInfo, Const.AIParams_Challenge);
         normalInfo = new AIRatioInfo(key_normalInfo, Const.AIParams_Normal);
         _modeInfo = normalInfo;
+        var game = Game.Instance;
+        game.OnLevelModeChange += OnLevelModeChange;
+        game.OnGameOver += OnGameOver;
+        EventManager.AddListener("SeeNorLvSkipSuccess", OnSeeNorAD);
+        EventManager.AddListener("SeeChaLvSkipSuccess", OnSeeChaAD);
+    }
+
+    /// <summary>Stops listening (the controller is being replaced).</summary>
+    public void Detach()
+    {
+        var game = Game.Instance;
+        game.OnLevelModeChange -= OnLevelModeChange;
+        game.OnGameOver -= OnGameOver;
+        EventManager.RemoveListener("SeeNorLvSkipSuccess", OnSeeNorAD);
+        EventManager.RemoveListener("SeeChaLvSkipSuccess", OnSeeChaAD);
     }
 
     /// <summary>Probability in 0..1 that a smart shot takes its scoring path: the adaptive ratio plus the level's offset.</summary>

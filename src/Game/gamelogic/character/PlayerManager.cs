@@ -93,6 +93,7 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
         LoadPlayerName();
         AIpcList.Clear();
         AIList.Clear();
+        _aiRatio?.Detach();
         _aiRatio = new AIRatioController
         {
             ModeSource = () => LevelManager.Instance?.LevelMode ?? ELevelMode.Normal,

@@ -1,0 +1,56 @@
+using CurveStrike.GameLogic;
+
+namespace CurveStrike.Game.Tests.Players;
+
+public class ShotTimingTests
+{
+    private const double Frame = PlayWorld.Frame + 1e-6;
+
+    [Fact]
+    public void The_kick_comes_four_tenths_of_a_second_after_the_press()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        w.Human.ShootBall(w.MissPath());
+        Assert.True(w.Human.IsWaitingShoot);
+        var t = w.Until(() => w.FlyingBall() != null);
+        Assert.InRange(t, PlayerController.KickDelay, PlayerController.KickDelay + Frame);
+    }
+
+    [Fact]
+    public void A_second_press_during_the_run_up_is_ignored()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        w.Human.ShootBall(w.MissPath());
+        w.Seconds(0.2f);
+        w.Human.ShootBall(w.MissPath());
+        w.Seconds(1.2f);
+        Assert.Equal(1, w.Human.ShotCount);
+    }
+
+    [Fact]
+    public void A_new_ball_lies_ready_a_second_and_a_half_after_the_kick()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        w.Human.ShootBall(w.MissPath());
+        w.Until(() => w.FlyingBall() != null);
+        Assert.False(w.Human.Ball!.BallIsReady);
+        var t = w.Until(() => w.Human.Ball!.BallIsReady);
+        Assert.InRange(t, BallController.BallCD - Frame, BallController.BallCD + 2 * Frame);
+    }
+
+    [Fact]
+    public void A_kicked_ball_lives_three_seconds()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        w.Human.ShootBall(w.MissPath());
+        w.Until(() => w.FlyingBall() != null);
+        var ball = w.FlyingBall()!;
+        var t = w.Until(() => ball.moveState == BallMove.FBstate.Waiting);
+        Assert.InRange(t, BallMove.LifeTime - 2 * Frame, BallMove.LifeTime + 2 * Frame);
+        Assert.DoesNotContain(ball, w.Human.Ball!.CurBalls);
+    }
+}
