@@ -8,14 +8,44 @@ namespace CurveStrike.Engine;
 /// <summary>A ball-and-socket joint (shoulders, hips, neck) with an optional swing cone and twist range about the axis.</summary>
 public sealed class BallSocketJoint : Joint
 {
+    private float _swingLimit = 180f;
+
     /// <summary>Largest angle in degrees the axis may swing away from its rest direction; 180 or more is free.</summary>
-    public float SwingLimit { get; set; } = 180f;
+    public float SwingLimit
+    {
+        get => _swingLimit;
+        set
+        {
+            _swingLimit = value;
+            Changed();
+        }
+    }
+
+    private float _twistMin = -180f;
 
     /// <summary>Smallest twist about the axis in degrees (-180 is free).</summary>
-    public float TwistMin { get; set; } = -180f;
+    public float TwistMin
+    {
+        get => _twistMin;
+        set
+        {
+            _twistMin = value;
+            Changed();
+        }
+    }
+
+    private float _twistMax = 180f;
 
     /// <summary>Largest twist about the axis in degrees (180 is free).</summary>
-    public float TwistMax { get; set; } = 180f;
+    public float TwistMax
+    {
+        get => _twistMax;
+        set
+        {
+            _twistMax = value;
+            Changed();
+        }
+    }
 
     internal override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, JVector anchor, JVector axis,
         List<Constraint> into)
@@ -23,10 +53,10 @@ public sealed class BallSocketJoint : Joint
         var socket = world.CreateConstraint<BallSocket>(body1, body2);
         socket.Initialize(anchor);
         into.Add(socket);
-        if (SwingLimit < 180f)
+        if (_swingLimit < 180f)
         {
             var cone = world.CreateConstraint<ConeLimit>(body1, body2);
-            cone.Initialize(axis, Degrees(0f, Math.Max(0f, SwingLimit)));
+            cone.Initialize(axis, Degrees(0f, Math.Max(0f, _swingLimit)));
             into.Add(cone);
         }
         if (TwistMin > -180f || TwistMax < 180f)

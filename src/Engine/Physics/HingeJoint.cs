@@ -9,14 +9,44 @@ namespace CurveStrike.Engine;
 /// <summary>A hinge about <see cref="Joint.Axis"/> (knees, elbows, doors) with an optional angle range.</summary>
 public sealed class HingeJoint : Joint
 {
+    private bool _useLimits;
+
     /// <summary>Whether <see cref="MinAngle"/> and <see cref="MaxAngle"/> limit the hinge.</summary>
-    public bool UseLimits { get; set; }
+    public bool UseLimits
+    {
+        get => _useLimits;
+        set
+        {
+            _useLimits = value;
+            Changed();
+        }
+    }
+
+    private float _minAngle = -90f;
 
     /// <summary>Smallest hinge angle in degrees from the rest pose.</summary>
-    public float MinAngle { get; set; } = -90f;
+    public float MinAngle
+    {
+        get => _minAngle;
+        set
+        {
+            _minAngle = value;
+            Changed();
+        }
+    }
+
+    private float _maxAngle = 90f;
 
     /// <summary>Largest hinge angle in degrees from the rest pose.</summary>
-    public float MaxAngle { get; set; } = 90f;
+    public float MaxAngle
+    {
+        get => _maxAngle;
+        set
+        {
+            _maxAngle = value;
+            Changed();
+        }
+    }
 
     internal override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, JVector anchor, JVector axis,
         List<Constraint> into)

@@ -18,6 +18,9 @@ public abstract class Joint : Component
     private Rigidbody? _owner;
     private bool _enableCollision;
     private readonly List<Constraint> _constraints = new();
+    private Vector3 _anchor;
+    private Vector3 _axis = Vector3.UnitY;
+    internal bool Queued;
 
     /// <summary>The body at the other end, or null for a joint to the world.</summary>
     public Rigidbody? ConnectedBody
@@ -33,10 +36,26 @@ public abstract class Joint : Component
     }
 
     /// <summary>The joint's pivot in this object's local space.</summary>
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get => _anchor;
+        set
+        {
+            _anchor = value;
+            Changed();
+        }
+    }
 
     /// <summary>The joint's main axis in this object's local space (hinge axis, twist axis).</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitY;
+    public Vector3 Axis
+    {
+        get => _axis;
+        set
+        {
+            _axis = value;
+            Changed();
+        }
+    }
 
     /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
     public bool EnableCollision
@@ -65,6 +84,7 @@ public abstract class Joint : Component
         // The copied list still names the original's constraints; the copy makes its own.
         _constraints.Clear();
         _owner = null;
+        Queued = false;
     }
 
     protected override void OnDisable() => Unregister();
@@ -87,8 +107,23 @@ public abstract class Joint : Component
         _owner = null;
     }
 
-    /// <summary>Creates or drops the constraints to match the bodies' state.</summary>
+    /// <summary>A setting changed: the constraints are made again (with the bodies' poses then) before the next step.</summary>
+    protected void Changed()
+    {
+        ReleaseConstraints();
+        Refresh();
+    }
+
+    /// <summary>Asks the world to create or drop the constraints before its next step, once all settings are in.</summary>
     internal void Refresh()
+    {
+        var world = _owner?.World ?? _connected?.World;
+        if (world != null) world.QueueJoint(this);
+        else ReleaseConstraints();
+    }
+
+    /// <summary>Creates or drops the constraints to match the bodies' state.</summary>
+    internal void Apply()
     {
         if (!IsActiveAndEnabled || _owner?.Body == null || _owner.World == null)
         {
@@ -103,9 +138,7 @@ public abstract class Joint : Component
             return;
         }
         if (_constraints.Count > 0) return;
-        var world = _owner.World;
-        world.Sync();
-        var jw = world.Jitter;
+        var jw = _owner.World.Jitter;
         var b2 = _connected?.Body ?? jw.NullBody;
         var t = Transform;
         var anchor = t.TransformPoint(Anchor);

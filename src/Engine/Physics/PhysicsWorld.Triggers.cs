@@ -117,7 +117,7 @@ public sealed partial class PhysicsWorld
         if (!SameScale(scale, trigger.BuiltScale))
         {
             trigger.BuiltScale = scale;
-            trigger.Shape = new ColliderShape(trigger, trigger.CreatePrimitive(scale), (trigger.Center * scale).ToJ(),
+            trigger.Shape = new ColliderShape(trigger, CreatePrimitiveOrFallback(trigger, scale), (trigger.Center * scale).ToJ(),
                 JMatrix.CreateFromQuaternion(trigger.PrimitiveRotation.ToJ()));
         }
         trigger.TriggerPosition = t.Position;

@@ -21,6 +21,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _pending = new();
     private readonly Dictionary<ulong, ColliderShape> _shapes = new();
+    private readonly List<Joint> _joints = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private int _nextColliderId = 1;
     private int _matrixVersion = CollisionMatrix.Version;
@@ -234,7 +235,16 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.Pending = false;
             if (!c.IsActiveAndEnabled || c.SceneObject.Scene != Scene) continue;
             Detach(c);
-            Attach(c);
+            try
+            {
+                Attach(c);
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // A shape Jitter2 cannot build (a flat hull): the collider stays out, play goes on.
+                Log.Error($"Collider on '{c.Name}' left out of the physics: {e.Message}");
+                Detach(c);
+            }
         }
         _pending.Clear();
     }
@@ -266,6 +276,8 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         var t = c.Transform;
+        var shape = new ColliderShape(c, c.CreatePrimitive(scale), (c.Center * scale).ToJ(),
+            JMatrix.CreateFromQuaternion(c.PrimitiveRotation.ToJ()));
         var sb = Jitter.CreateRigidBody();
         sb.Tag = c;
         sb.Position = t.Position.ToJ();
@@ -273,8 +285,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         sb.MotionType = MotionType.Static;
         sb.Friction = c.Friction;
         sb.Restitution = c.Bounciness;
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale), (c.Center * scale).ToJ(),
-            JMatrix.CreateFromQuaternion(c.PrimitiveRotation.ToJ()));
         sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
         sb.BeginCollide += _onBeginCollide;
         c.StaticBody = sb;
@@ -311,7 +321,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             var scale = c.WorldScale();
             c.BuiltScale = scale;
             c.SeenVersion = c.Transform.Version;
-            prims[i] = c.CreatePrimitive(scale);
+            prims[i] = CreatePrimitiveOrFallback(c, scale);
             var centre = c.Transform.Position + Vector3.Transform(c.Center * scale, c.Transform.Rotation);
             offsets[i] = Vector3.Transform(centre - pos, inv);
             prims[i].CalculateMassInertia(out _, out var primCom, out var m);
@@ -342,6 +352,19 @@ public sealed partial class PhysicsWorld : EngineSystem
             b.Restitution = list[0].Bounciness;
         }
         ApplyMass(rb);
+    }
+
+    private static RigidBodyShape CreatePrimitiveOrFallback(Collider c, Vector3 scale)
+    {
+        try
+        {
+            return c.CreatePrimitive(scale);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Error($"Collider on '{c.Name}' cannot be built ({e.Message}); a sphere of its size stands in.");
+            return new SphereShape(Math.Max(1e-3f, c.BoundingRadius(scale)));
+        }
     }
 
     internal void ApplyMass(Rigidbody rb)
@@ -416,6 +439,23 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void JointsChanged() => _groupsDirty = true;
 
+    internal void QueueJoint(Joint joint)
+    {
+        if (_disposed || joint.Queued) return;
+        joint.Queued = true;
+        _joints.Add(joint);
+    }
+
+    private void ApplyJoints()
+    {
+        for (var i = 0; i < _joints.Count; i++)
+        {
+            _joints[i].Queued = false;
+            _joints[i].Apply();
+        }
+        _joints.Clear();
+    }
+
     // ---- the step ----
 
     /// <summary>Brings pending colliders in and pushes transform changes to Jitter2 (also run before queries).</summary>
@@ -430,6 +470,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_groupsDirty) RebuildGroups();
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], GameClock.FixedDeltaTime);
         for (var i = 0; i < _statics.Count; i++) SyncStatic(_statics[i]);
+        // After the poses: a joint takes the bodies where the game has just put them as its rest pose.
+        if (_joints.Count > 0) ApplyJoints();
     }
 
     private void SyncBody(Rigidbody rb, float dt)

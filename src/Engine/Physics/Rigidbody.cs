@@ -47,13 +47,17 @@ public sealed class Rigidbody : Component
     internal int Group;
     internal int ListIndex = -1;
 
-    /// <summary>Mass in kilograms (positive); inertia follows the colliders' shapes.</summary>
+    /// <summary>Mass in kilograms (positive; other values are refused); inertia follows the colliders' shapes.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
-            if (!float.IsFinite(value) || value <= 0) throw new ArgumentOutOfRangeException(nameof(value), "A mass is positive.");
+            if (!float.IsFinite(value) || value <= 0)
+            {
+                Refuse("mass (a mass is positive)");
+                return;
+            }
             _mass = value;
             if (Body != null) World!.ApplyMass(this);
         }
@@ -144,7 +148,7 @@ public sealed class Rigidbody : Component
         get => Body != null && _type != BodyType.Static ? Body.Velocity.ToV() : _velocity;
         set
         {
-            if (!JitterMath.IsFinite(value)) throw new ArgumentException("A velocity is finite.", nameof(value));
+            if (!JitterMath.IsFinite(value)) { Refuse("velocity"); return; }
             _velocity = value;
             if (Body == null || _type == BodyType.Static) return;
             Body.Velocity = value.ToJ();
@@ -159,7 +163,7 @@ public sealed class Rigidbody : Component
         get => Body != null && _type != BodyType.Static ? Body.AngularVelocity.ToV() : _angularVelocity;
         set
         {
-            if (!JitterMath.IsFinite(value)) throw new ArgumentException("An angular velocity is finite.", nameof(value));
+            if (!JitterMath.IsFinite(value)) { Refuse("angular velocity"); return; }
             _angularVelocity = value;
             if (Body == null || _type == BodyType.Static) return;
             Body.AngularVelocity = value.ToJ();
@@ -179,7 +183,7 @@ public sealed class Rigidbody : Component
         }
         set
         {
-            if (!JitterMath.IsFinite(value)) throw new ArgumentException("A position is finite.", nameof(value));
+            if (!JitterMath.IsFinite(value)) { Refuse("position"); return; }
             Transform.Position = value;
             World?.Teleport(this);
         }
@@ -191,7 +195,7 @@ public sealed class Rigidbody : Component
         get => Body == null || Transform.Version != SeenVersion ? Transform.Rotation : Body.Orientation.ToQ();
         set
         {
-            if (!JitterMath.IsFinite(value)) throw new ArgumentException("A rotation is finite.", nameof(value));
+            if (!JitterMath.IsFinite(value)) { Refuse("rotation"); return; }
             Transform.Rotation = value;
             World?.Teleport(this);
         }
@@ -349,6 +353,9 @@ public sealed class Rigidbody : Component
         RotateTarget = Quaternion.Normalize(rotation);
         HasRotateTarget = true;
     }
+
+    // A NaN that reached the solver would poison every body it touches: refuse it where it comes in.
+    private void Refuse(string what) => Log.Warning($"Rigidbody on '{Name}': ignored a {what} that is not finite.");
 
     private bool CanBePushed() => Body != null && _type == BodyType.Dynamic;
 

@@ -118,4 +118,38 @@ public class FigureTests
         Assert.True(Vector3.Distance(parts[6].Transform.Position, parts[4].Transform.Position) < 0.5f, "forearm came off");
         foreach (var other in probe.CollisionOthers) Assert.DoesNotContain(other.AttachedRigidbody, parts);
     }
+
+    // A horizontal bar held at one end by a joint to the world: gravity swings it down until a limit stops it.
+    [Theory]
+    [InlineData("hinge", 30f)]
+    [InlineData("socket", 30f)]
+    [InlineData("hinge", 180f)]
+    public void JointLimitsStopTheSwing(string kind, float limit)
+    {
+        using var scene = new Scene(1);
+        var bar = Box(new Vector3(1, 3, 0), new Vector3(2f, 0.1f, 0.1f));
+        bar.AngularDrag = 4f;
+        if (kind == "hinge")
+        {
+            var j = bar.SceneObject.AddComponent<HingeJoint>();
+            j.Anchor = new Vector3(-1, 0, 0);
+            j.Axis = Vector3.UnitZ;
+            j.UseLimits = limit < 180f;
+            j.MinAngle = -limit;
+            j.MaxAngle = limit;
+        }
+        else
+        {
+            var j = bar.SceneObject.AddComponent<BallSocketJoint>();
+            j.Anchor = new Vector3(-1, 0, 0);
+            j.Axis = Vector3.UnitX;
+            j.SwingLimit = limit;
+        }
+        Steps(scene, 250);
+        var dir = Vector3.Normalize(bar.Transform.Position - new Vector3(0, 3, 0));
+        var drop = MathF.Asin(Math.Clamp(-dir.Y, -1f, 1f)) * MathX.Rad2Deg;
+        Assert.True(Vector3.Distance(bar.Transform.TransformPoint(new Vector3(-1f, 0, 0)), new Vector3(0, 3, 0)) < 0.05f, "the pivot let go");
+        if (limit < 180f) Assert.InRange(drop, limit - 6f, limit + 6f);
+        else Assert.True(drop > 80f, $"a free hinge hangs down, drop {drop}");
+    }
 }

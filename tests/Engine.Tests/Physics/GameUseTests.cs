@@ -152,4 +152,27 @@ public class GameUseTests
         Steps(scene, 120);
         Assert.InRange(o.Transform.Position.Y, -0.02f, 0.02f);
     }
+
+    [Fact]
+    public void BadValuesAreRefusedAndAFlatHullFallsBackToASphere()
+    {
+        using var scene = new Scene(1);
+        Floor();
+        var ball = Ball(new Vector3(0, 2, 0));
+        ball.Velocity = new Vector3(float.NaN, 0, 0);
+        ball.Mass = -1f;
+        Assert.Equal(0.45f, ball.Mass);
+        var o = new SceneObject("Flat");
+        o.Transform.Position = new Vector3(3, 1, 0);
+        o.AddComponent<Rigidbody>();
+        o.AddComponent<ConvexHullCollider>().SetPoints(new[]
+        {
+            new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(0, 0, 1), new Vector3(1, 0, 1),
+        });
+        Steps(scene, 100);
+        Assert.True(Finite(ball.Transform.Position));
+        Assert.InRange(ball.Transform.Position.Y, 0.25f, 0.35f);
+        Assert.True(Finite(o.Transform.Position));
+        Assert.True(o.Transform.Position.Y > -0.5f, "the flat hull fell through the floor");
+    }
 }
