@@ -14,6 +14,10 @@ public sealed class Label : Graphic
     private UiFont? _font;
     private bool _dirty = true;
     private float _fontSize = 32;
+    private float _laidSize = 32;
+    private bool _shrinkToFit;
+    private float _minFontSize = 12;
+    private float _laidHeight = -1;
     private bool _wrap;
     private float _lineSpacing = 1;
     private bool _richText = true;
@@ -38,6 +42,15 @@ public sealed class Label : Graphic
 
     /// <summary>Size in canvas units (ascender to descender).</summary>
     public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; _dirty = true; } } }
+
+    /// <summary>Shrinks the text (down to <see cref="MinFontSize"/>) until it fits the rectangle: captions of any length.</summary>
+    public bool ShrinkToFit { get => _shrinkToFit; set { if (_shrinkToFit != value) { _shrinkToFit = value; _dirty = true; } } }
+
+    /// <summary>Smallest size <see cref="ShrinkToFit"/> goes down to.</summary>
+    public float MinFontSize { get => _minFontSize; set { if (_minFontSize != value) { _minFontSize = value; _dirty = true; } } }
+
+    /// <summary>The size the text is drawn at (the font size, or less when shrunk to fit).</summary>
+    public float DrawnFontSize => _laidSize;
 
     /// <summary>Wraps lines at the rectangle's width.</summary>
     public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; _dirty = true; } } }
@@ -90,27 +103,51 @@ public sealed class Label : Graphic
     public Vector2 LaidSize => new(_layout.Width, _layout.Height);
 
     /// <summary>Lays the text out now for the current rectangle (normally done while building the draw list).</summary>
-    public void Refresh() => EnsureLayout(RectTransform.Size.X);
+    public void Refresh()
+    {
+        var size = RectTransform.Size;
+        EnsureLayout(size.X, size.Y);
+    }
 
     internal TextLayout Layout => _layout;
 
-    private bool EnsureLayout(float width)
+    private bool EnsureLayout(float width, float height)
     {
         var font = Font;
         if (font == null) return false;
-        if (!_dirty && _laidWidth == width && _laidColor.Equals(Color) && _laidAtlasCount == font.Atlas.SizeVersion) return true;
+        if (!_dirty && _laidWidth == width && (!_shrinkToFit || _laidHeight == height) && _laidColor.Equals(Color) &&
+            _laidAtlasCount == font.Atlas.SizeVersion) return true;
+        _laidSize = _fontSize;
         _layout.Build(font, _text, _fontSize, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
+        if (_shrinkToFit && !Fits(width, height) && _minFontSize < _fontSize)
+        {
+            // Halving search for the largest size that fits; a handful of layouts, only when the text or box changes.
+            float lo = _minFontSize, hi = _fontSize;
+            for (var i = 0; i < 7; i++)
+            {
+                var mid = (lo + hi) / 2;
+                _layout.Build(font, _text, mid, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
+                if (Fits(width, height)) lo = mid;
+                else hi = mid;
+            }
+            _laidSize = lo;
+            _layout.Build(font, _text, lo, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
+        }
         _dirty = false;
         _laidWidth = width;
+        _laidHeight = height;
         _laidColor = Color;
         _laidAtlasCount = font.Atlas.SizeVersion;
         return true;
     }
 
+    private bool Fits(float width, float height) =>
+        (_wrap || _layout.Width <= width + 0.01f) && _layout.Height <= height + 0.01f;
+
     internal override void Populate(UiDrawList list, in UiDrawContext ctx)
     {
         var r = ctx.Rect;
-        if (!EnsureLayout(r.Width)) return;
+        if (!EnsureLayout(r.Width, r.Height)) return;
         var font = Font!;
         list.SetState(font, ctx.Clip);
         var top = r.Y + r.Height - (r.Height - _layout.Height) * _alignment.Vertical();
@@ -134,7 +171,7 @@ public sealed class Label : Graphic
     private void Emit(UiDrawList list, UiFont font, float left, float top, Color multiply, bool solid)
     {
         var atlas = font.Atlas;
-        var k = _fontSize / atlas.RasterSize;
+        var k = _laidSize / atlas.RasterSize;
         var iw = 1f / GlyphAtlas.Width;
         var ih = 1f / atlas.Height;
         foreach (ref readonly var g in _layout.Glyphs)

@@ -392,6 +392,7 @@ public sealed class UiSystem : EngineSystem
         if (slot < 0) return;
         ref var p = ref _pointers[slot];
         if (!p.Owned || p.Released) return;
+        DropDestroyed(ref p);
         var e = new PointerEvent(t.FingerId, t.Position, t.Position - p.LastPosition, p.PressPosition);
         p.LastPosition = t.Position;
         if (!p.Dragging && p.Drag != null && Vector2.Distance(t.Position, p.PressPosition) >= DragThreshold)
@@ -416,6 +417,7 @@ public sealed class UiSystem : EngineSystem
         if (p.Released) return;
         p.Released = true;
         if (!p.Owned) return;
+        DropDestroyed(ref p);
         var e = new PointerEvent(t.FingerId, t.Position, t.Position - p.LastPosition, p.PressPosition);
         if (p.Dragging && p.Drag != null)
         {
@@ -434,6 +436,17 @@ public sealed class UiSystem : EngineSystem
         if (canceled || press is not IClickTarget click || press.IsDestroyed) return;
         var up = Raycast(t.Position);
         if (up != null && IsInChain(press, up)) Guard(in e, click, static (in PointerEvent ev, IClickTarget x) => x.OnClick(ev));
+    }
+
+    // A control destroyed while it held the pointer (its screen closed) hears nothing more.
+    private static void DropDestroyed(ref Pointer p)
+    {
+        if (p.Press is { IsDestroyed: true }) p.Press = null;
+        if (p.Drag is Component { IsDestroyed: true })
+        {
+            p.Drag = null;
+            p.Dragging = false;
+        }
     }
 
     private void UpdateHover(InputState input)

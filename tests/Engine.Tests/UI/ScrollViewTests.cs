@@ -139,6 +139,26 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void ViewDestroyedMidDragHearsNothingMore()
+    {
+        _ui.Input.Press(_ui.Screen(Vector2.Zero));
+        _ui.Tick();
+        _ui.Input.Move(_ui.Screen(new Vector2(0, 60)));
+        _ui.Tick();
+        Assert.True(_view.IsDragging);
+        var ended = 0;
+        _view.DragEnded.AddListener(_ => ended++);
+        SceneObject.Destroy(_view.SceneObject);
+        _ui.Tick();
+        _ui.Input.Move(_ui.Screen(new Vector2(0, 120)));
+        _ui.Tick();
+        _ui.Input.Release();
+        _ui.Tick();
+        Assert.Equal(0, ended);
+        Assert.Empty(_clicks);
+    }
+
+    [Fact]
     public void WheelScrollsDownAndStopsAtTheEnd()
     {
         _ui.Input.Move(_ui.Screen(Vector2.Zero));

@@ -148,4 +148,23 @@ public sealed class TextTests
         for (var i = start; i < end; i++) s += char.ConvertFromUtf32(layout.CodepointAt(i));
         return s;
     }
+
+    [Fact]
+    public void ShrinkToFitFindsTheLargestSizeThatFits()
+    {
+        using var ui = new UiFixture();
+        var label = ui.Add<Label>("Caption", Vector2.Zero, new Vector2(200, 60));
+        label.Text = "Watch an advert 看广告领取";
+        label.FontSize = 40;
+        label.ShrinkToFit = true;
+        label.MinFontSize = 10;
+        label.Refresh();
+        Assert.True(label.DrawnFontSize < 40);
+        Assert.True(label.LaidSize.X <= 200.01f);
+        // Not much smaller than needed: a size 5% larger would not fit.
+        Assert.True(Font.MeasureText(label.Text, label.DrawnFontSize * 1.05f).X > 200);
+        label.Text = "OK";
+        label.Refresh();
+        Assert.Equal(40, label.DrawnFontSize);
+    }
 }
