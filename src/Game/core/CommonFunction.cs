@@ -4,6 +4,7 @@ using CurveStrike.Engine;
 using CurveStrike.Engine.Effects;
 using CurveStrike.Engine.UI;
 using CurveStrike.Progress;
+using CurveStrike.UI;
 
 namespace CurveStrike.Core;
 
@@ -135,6 +136,24 @@ public static class CommonFunction
         return state;
     }
 
+    /// <summary>Flies <paramref name="count"/> coins from <paramref name="originalTrans"/> to the given counter parts.</summary>
+    public static void ShowFlyGold(int count, Transform? originalTrans, Transform? goldIcon, Transform? goldBarTrans, Label? goldTxt)
+    {
+        CoinFlyUI.SetFlayData(count, originalTrans, goldBarTrans, goldIcon, goldTxt);
+        UIManager.Instance?.Open(CoinFlyUI.NAME);
+    }
+
+    /// <summary>Flies coins from <paramref name="originalTrans"/> to the coin counter.</summary>
+    public static void ShowFlyGold(int count, Transform? originalTrans) =>
+        ShowFlyGold(count, originalTrans, CoinUI.GoldIcon, CoinUI.GoldBar, CoinUI.GoldText);
+
+    /// <summary>Shows a short message through the hint screen.</summary>
+    public static void ShowHint(string info)
+    {
+        HintUI.NeedShowInfo = info ?? string.Empty;
+        UIManager.Instance?.Open(HintUI.NAME);
+    }
+
     /// <summary>Kept for the start-up order; the desktop has no lower render frame rate.</summary>
     public static void SetLowerRenderFrame(bool lower) { }
 
@@ -144,7 +163,9 @@ public static class CommonFunction
         switch (type)
         {
             case EAwardType.Coin:
-                PlayerData.Instance.SetPlayerCoin(way, location, (int)Math.Min(param, int.MaxValue), true);
+                var coins = (int)Math.Min(param, int.MaxValue);
+                PlayerData.Instance.SetPlayerCoin(way, location, coins, true);
+                ShowFlyGold(coins, coinTrans);
                 break;
             case EAwardType.BallSkin:
             case EAwardType.PlayerSkin:

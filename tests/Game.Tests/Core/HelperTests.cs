@@ -178,4 +178,30 @@ public class HelperTests
         Assert.Equal(System.Numerics.Vector3.One, plain.Transform.LocalScale);
         Assert.Null(CommonFunction.CreateSceneObject(template, null));
     }
+
+    [Fact]
+    public void Hints_and_coin_awards_go_through_their_screens()
+    {
+        using var scope = new CoreScope();
+        new SceneObject("Main");
+        var canvas = SceneObject.Create("Canvas", new SceneObject("UIRoot").Transform);
+        foreach (var name in new[] { CurveStrike.UI.HintUI.NAME, CurveStrike.UI.CoinFlyUI.NAME })
+        {
+            var o = SceneObject.Create(name, canvas.Transform);
+            o.SetActive(false);
+            o.AddComponent<TestScreen>();
+        }
+        var ui = CurveStrike.UI.UIManager.Instance!;
+        ui.Initialize();
+        CommonFunction.ShowHint("no coins");
+        Assert.Equal("no coins", CurveStrike.UI.HintUI.NeedShowInfo);
+        Assert.True(ui.IsOpening(CurveStrike.UI.HintUI.NAME));
+        var from = new SceneObject("Chest").Transform;
+        var before = CurveStrike.Progress.PlayerData.Instance.GetPlayerCoin();
+        CommonFunction.GetAward(EAwardType.Coin, 50, from, "test", "award");
+        Assert.Equal(before + 50, CurveStrike.Progress.PlayerData.Instance.GetPlayerCoin());
+        Assert.Equal(50, CurveStrike.UI.CoinFlyUI.mCount);
+        Assert.Same(from, CurveStrike.UI.CoinFlyUI.mOriginalTrans);
+        Assert.True(ui.IsOpening(CurveStrike.UI.CoinFlyUI.NAME));
+    }
 }
