@@ -129,13 +129,27 @@ public sealed class EngineShowcase : IShowcase
         frame.AddComponent<MeshRenderer>().Set(Primitives.Box(new Vector3(12.6f, 7.4f, 0.4f)), Lit("ScreenFrame", Color.FromHex("#2B2F3A")));
         var picture = SceneObject.Create("Picture", frame.Transform);
         picture.Transform.LocalPosition = new Vector3(0, 0, -0.22f);
-        picture.AddComponent<MeshRenderer>().Set(Primitives.Box(new Vector3(12f, 6.75f, 0.02f)), new Material("ScreenPicture", Color.White, feed) { Unlit = true });
+        picture.AddComponent<MeshRenderer>().Set(ScreenQuad(12f, 6.75f), new Material("ScreenPicture", Color.White, feed) { Unlit = true });
         var legs = new SceneObject("ScreenLegs", scene);
         legs.AddComponent<MeshRenderer>().Set(Mesh.Combine("Legs", new[]
         {
             MeshPart.At(Primitives.Box(), new Vector3(-4.5f, 1.3f, 52.2f), Quaternion.Identity, new Vector3(0.4f, 2.6f, 0.4f), Color.White),
             MeshPart.At(Primitives.Box(), new Vector3(4.5f, 1.3f, 52.2f), Quaternion.Identity, new Vector3(0.4f, 2.6f, 0.4f), Color.White),
         }), Lit("ScreenLegs", Color.FromHex("#3A3F4C")));
+    }
+
+    // A quad facing the players (-z) whose v runs bottom-up, the way a render texture's rows are stored.
+    private static Mesh ScreenQuad(float width, float height)
+    {
+        var b = new MeshBuilder();
+        var n = -MathX.Forward;
+        float x = width / 2, y = height / 2;
+        var bl = b.Vertex(new Vector3(-x, -y, 0), n, new Vector2(0, 0));
+        var br = b.Vertex(new Vector3(x, -y, 0), n, new Vector2(1, 0));
+        var tr = b.Vertex(new Vector3(x, y, 0), n, new Vector2(1, 1));
+        var tl = b.Vertex(new Vector3(-x, y, 0), n, new Vector2(0, 1));
+        b.Quad(bl, br, tr, tl);
+        return b.Build("ScreenQuad");
     }
 
     private static Mesh GoalFrameMesh()

@@ -1,6 +1,9 @@
 namespace CurveStrike.Engine;
 
-/// <summary>A texture a camera draws into (mirrors, minimaps, pictures of figures for the UI).</summary>
+/// <summary>
+/// A texture a camera draws into (big screens, pictures of figures for the UI). Its rows are stored bottom-up as
+/// OpenGL renders them, so whatever shows it samples with v running from the bottom (UI images and billboards do).
+/// </summary>
 public sealed class RenderTexture : Texture
 {
     /// <summary>A render target of the given size; GPU memory is taken on first use in the window.</summary>

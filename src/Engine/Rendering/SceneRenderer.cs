@@ -134,7 +134,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
             if (cam.TargetTexture == null) continue;
             var rt = TargetOf(cam.TargetTexture);
             Raylib.BeginTextureMode(rt);
-            DrawCamera(scene, world!, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, true, flipY: true);
+            DrawCamera(scene, world!, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, true);
             Raylib.EndTextureMode();
         }
 
@@ -143,7 +143,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         foreach (var cam in _cameras)
         {
             if (cam.TargetTexture != null) continue;
-            DrawCamera(scene, world!, cam, w, h, first, flipY: false);
+            DrawCamera(scene, world!, cam, w, h, first);
             first = false;
         }
         if (first) Raylib.ClearBackground(new RlColor(40, 48, 60, 255));
@@ -202,15 +202,13 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
     }
 
-    // A camera drawing into a render texture draws upside down (flipY), so the texture's rows run from the top
-    // like every picture's and meshes, UI images and passes sample it the same way as a loaded texture.
-    private void DrawCamera(Scene scene, RenderWorld world, Camera cam, int w, int h, bool firstOnTarget, bool flipY)
+    private void DrawCamera(Scene scene, RenderWorld world, Camera cam, int w, int h, bool firstOnTarget)
     {
-        Clear(cam, w, h, firstOnTarget, flipY);
+        Clear(cam, w, h, firstOnTarget);
         Rlgl.DrawRenderBatchActive();
 
         var view = cam.ViewMatrix;
-        var proj = flipY ? cam.ProjectionMatrix * Matrix4x4.CreateScale(1, -1, 1) : cam.ProjectionMatrix;
+        var proj = cam.ProjectionMatrix;
         var viewProj = view * proj;
         ExtractPlanes(viewProj);
         var camPos = cam.Transform.Position;
@@ -226,9 +224,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        // The view's z flip reverses the on-screen winding, so the faces to drop are GL's front faces
-        // (flipping y for a render texture reverses it once more).
-        Rlgl.SetCullFace(flipY ? 1 : 0);
+        // The view's z flip reverses the on-screen winding, so the faces to drop are GL's front faces.
+        Rlgl.SetCullFace(0);
         _cullingOn = true;
 
         _context.Scene = scene;
@@ -313,7 +310,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Clear(Camera cam, int w, int h, bool first, bool flipY)
+    private static void Clear(Camera cam, int w, int h, bool first)
     {
         switch (cam.ClearMode)
         {
@@ -322,8 +319,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
                 break;
             case CameraClearMode.Gradient:
                 Raylib.ClearBackground(ToRl(cam.ClearColorBottom));
-                if (flipY) Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.ClearColorBottom), ToRl(cam.ClearColor));
-                else Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.ClearColor), ToRl(cam.ClearColorBottom));
+                Raylib.DrawRectangleGradientV(0, 0, w, h, ToRl(cam.ClearColor), ToRl(cam.ClearColorBottom));
                 break;
             case CameraClearMode.DepthOnly:
                 if (first) Raylib.ClearBackground(RlColor.Black);
