@@ -30,5 +30,12 @@ internal enum TweenKind
     ColorValue,
     ColorProperty,
     Vector2Property,
+    GraphicColor,
+    GraphicAlpha,
+    ImageFill,
+    SliderValue,
+    GroupAlpha,
+    AnchoredPosition,
+    UiScale,
     Sequence,
 }

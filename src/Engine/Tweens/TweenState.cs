@@ -1,4 +1,5 @@
 using System.Numerics;
+using CurveStrike.Engine.UI;
 
 namespace CurveStrike.Engine.Tweens;
 
@@ -402,6 +403,27 @@ internal sealed class TweenState
             case TweenKind.CameraFieldOfView:
                 if (!HasFrom) From.X = ((Camera)Target!).FieldOfView;
                 break;
+            case TweenKind.GraphicColor:
+                if (!HasFrom) From = ((Graphic)Target!).Color.ToVector4();
+                break;
+            case TweenKind.GraphicAlpha:
+                if (!HasFrom) From.X = ((Graphic)Target!).Color.A;
+                break;
+            case TweenKind.ImageFill:
+                if (!HasFrom) From.X = ((Image)Target!).FillAmount;
+                break;
+            case TweenKind.SliderValue:
+                if (!HasFrom) From.X = ((Slider)Target!).Value;
+                break;
+            case TweenKind.GroupAlpha:
+                if (!HasFrom) From.X = ((CanvasGroup)Target!).Alpha;
+                break;
+            case TweenKind.AnchoredPosition:
+                if (!HasFrom) { var p = ((RectTransform)Target!).AnchoredPosition; From = new Vector4(p.X, p.Y, 0, 0); }
+                break;
+            case TweenKind.UiScale:
+                if (!HasFrom) { var k = ((RectTransform)Target!).Scale; From = new Vector4(k.X, k.Y, 0, 0); }
+                break;
         }
     }
 
@@ -494,6 +516,36 @@ internal sealed class TweenState
             case TweenKind.CameraFieldOfView:
                 ((Camera)Target!).FieldOfView = From.X + (To.X - From.X) * e;
                 break;
+            case TweenKind.GraphicColor:
+                ((Graphic)Target!).Color = ToColor(Vector4.Lerp(From, To, e));
+                break;
+            case TweenKind.GraphicAlpha:
+            {
+                var g = (Graphic)Target!;
+                g.Color = g.Color.WithAlpha(From.X + (To.X - From.X) * e);
+                break;
+            }
+            case TweenKind.ImageFill:
+                ((Image)Target!).FillAmount = From.X + (To.X - From.X) * e;
+                break;
+            case TweenKind.SliderValue:
+                ((Slider)Target!).Value = From.X + (To.X - From.X) * e;
+                break;
+            case TweenKind.GroupAlpha:
+                ((CanvasGroup)Target!).Alpha = From.X + (To.X - From.X) * e;
+                break;
+            case TweenKind.AnchoredPosition:
+            {
+                var v = Vector4.Lerp(From, To, e);
+                ((RectTransform)Target!).AnchoredPosition = new Vector2(v.X, v.Y);
+                break;
+            }
+            case TweenKind.UiScale:
+            {
+                var v = Vector4.Lerp(From, To, e);
+                ((RectTransform)Target!).Scale = new Vector2(v.X, v.Y);
+                break;
+            }
         }
     }
 
