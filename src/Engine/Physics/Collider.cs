@@ -25,11 +25,9 @@ public abstract partial class Collider : Component
     internal bool InTriggerList;
     internal Vector3 BuiltScale;
     internal int SeenVersion;
-    internal Vector3 TriggerPosition, TriggerPreviousPosition;
+    internal Vector3 TriggerPosition;
     internal Quaternion TriggerRotation = Quaternion.Identity;
     internal bool TriggerMoved;
-    internal Vector3 BuiltOffset;
-    internal Quaternion BuiltRotation = Quaternion.Identity;
     internal int ListenerStamp, ListenerMask;
     internal SceneObject? ListenerBodyObject;
 
@@ -158,7 +156,4 @@ public abstract partial class Collider : Component
         StaticBody.Friction = _friction;
         StaticBody.Restitution = _bounciness;
     }
-
-    /// <summary>True when this collider takes part in contacts with objects on the other layer.</summary>
-    internal bool CollidesWithLayer(int layer) => CollisionMatrix.Collides(SceneObject.Layer, layer);
 }

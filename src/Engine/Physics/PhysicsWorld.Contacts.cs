@@ -206,7 +206,13 @@ public sealed partial class PhysicsWorld
         if (!ccd1 && !ccd2) return;
         var e = cd.Restitution;
         if (e <= 0) return;
-        var n = cd.Contact0.Normal.ToV();
+        var n = Vector3.Zero;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((cd.UsageMask & ((1u << k) | (1u << (k + 4)))) == 0) continue;
+            n = ContactAt(ref cd, k).Normal.ToV();
+            break;
+        }
         if (n.LengthSquared() < 0.5f) return;
         var before1 = r1 is { BodyType: not BodyType.Static } ? r1.PreVelocity.ToV() : Vector3.Zero;
         var before2 = r2 is { BodyType: not BodyType.Static } ? r2.PreVelocity.ToV() : Vector3.Zero;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2;
-using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -658,6 +657,4 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.Body.ClearContactCache();
         if (rb.BodyType == BodyType.Dynamic) rb.Body.SetActivationState(true);
     }
-
-    internal static ColliderShape? ShapeOf(IDynamicTreeProxy proxy) => proxy as ColliderShape;
 }

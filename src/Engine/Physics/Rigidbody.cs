@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -439,7 +438,4 @@ public sealed class Rigidbody : Component
     protected override void OnDisable() => World?.RemoveBody(this);
 
     internal void MarkShapesDirty() => ShapesDirty = true;
-
-    /// <summary>Whether the proxy belongs to this body (queries that skip the caller's own body).</summary>
-    internal bool Owns(IDynamicTreeProxy proxy) => proxy is ColliderShape s && s.Owner.Body == this;
 }
