@@ -21,6 +21,7 @@ public sealed class UiFont
     private readonly TextLayout _scratch = new();
     private Texture2D _gpu;
     private int _gpuPixelVersion = -1, _gpuSizeVersion = -1;
+    private const int TextureMipmapBiasRatio = 0x4000;
 
     private UiFont(string name, byte[] data, int rasterSize)
     {
@@ -190,6 +191,8 @@ public sealed class UiFont
         Raylib.GenTextureMipmaps(ref _gpu);
         Raylib.SetTextureFilter(_gpu, Raylib_cs.TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
+        // A slightly sharper mip choice than the GPU's default keeps small text crisp without shimmer.
+        Rlgl.TextureParameters(_gpu.Id, TextureMipmapBiasRatio, -50);
         _gpuPixelVersion = Atlas.PixelVersion;
         return _gpu;
     }
