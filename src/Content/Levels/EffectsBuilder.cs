@@ -90,9 +90,12 @@ internal static class EffectsBuilder
         burst.Drag = 2f;
         burst.StartColor = new ColorRange(Color.White, Gem);
         burst.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
-        // The number above the burst ("Num") is where the count of the pickup goes.
+        // The count of the pickup floats up above the burst.
         var num = SceneObject.Create("Num", root.Transform);
-        num.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        num.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+        num.Transform.LocalScale = new Vector3(0.9f);
+        num.AddComponent<LevelNumber>().Color = Color.FromHex("#7FE8FF");
+        num.AddComponent<Rise>();
         return root;
     }
 
@@ -100,6 +103,7 @@ internal static class EffectsBuilder
     {
         var root = SceneObject.CreateTemplate("effect_jinqiu");
         root.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+        root.AddComponent<AutoRecycleGoalEff>();
         var colors = new[] { LevelArt.Yellow, LevelArt.Red, LevelArt.Blue, Color.White, LevelArt.Teal };
         for (var i = 0; i < colors.Length; i++)
         {

@@ -2,6 +2,8 @@ using System.Numerics;
 using CurveStrike.Core;
 using CurveStrike.Engine;
 using CurveStrike.Engine.Animation;
+using CurveStrike.Engine.Effects;
+using CurveStrike.Engine.Particles;
 using CurveStrike.Engine.Tweens;
 using CurveStrike.GameLogic;
 
@@ -15,7 +17,7 @@ namespace CurveStrike.Content.Levels;
 internal static class LevelObjects
 {
     /// <summary>Names of every level object, as the level tables write them.</summary>
-    public static readonly string[] Names = { "Cone", "Dummy", "DummyWall", "Crates", "Slider", "Spinner", "PopWall", "Bumper", "Hurdle" };
+    public static readonly string[] Names = { "Cone", "Dummy", "DummyWall", "Crates", "Slider", "Spinner", "PopWall", "Bumper", "Hurdle", "TreasureBox" };
 
     public static void Register()
     {
@@ -28,6 +30,7 @@ internal static class LevelObjects
         Add("PopWall", PopWall);
         Add("Bumper", Bumper);
         Add("Hurdle", Hurdle);
+        Add("TreasureBox", TreasureBox);
     }
 
     private static void Add(string name, Func<SceneObject> build) =>
@@ -314,5 +317,81 @@ internal static class LevelObjects
         box.Size = new Vector3(2.9f, 0.46f, 0.1f);
         box.Center = new Vector3(0, 0.23f, 0);
         return root;
+    }
+
+    private static SceneObject TreasureBox()
+    {
+        // A chest on a little pedestal at the height the human's shots fly; the ball passes through it.
+        var root = Root("TreasureBox");
+        root.Tag = "Untagged";
+        root.Layer = LevelArt.Layer(Const.LayerName.LvDiamond);
+        var gold = Color.FromHex("#FFD24A");
+        LevelArt.Draw(root, "BoxPedestal", new[]
+        {
+            LevelArt.Post(Vector3.Zero, 0.5f, 0.1f, LevelArt.Steel),
+            LevelArt.Post(new Vector3(0, 0.1f, 0), 0.12f, 0.85f, Color.White),
+        });
+        var chest = Part(root, "Chest", new Vector3(0, 1.15f, 0));
+        chest.Layer = root.Layer;
+        LevelArt.Draw(chest, "Chest", new[]
+        {
+            LevelArt.BoxPart(new Vector3(0, -0.05f, 0), new Vector3(0.9f, 0.5f, 0.6f), LevelArt.WoodDark),
+            LevelArt.BoxPart(new Vector3(0, -0.05f, -0.305f), new Vector3(0.92f, 0.1f, 0.02f), gold),
+            LevelArt.BoxPart(new Vector3(0, -0.05f, -0.31f), new Vector3(0.14f, 0.18f, 0.02f), gold),
+        });
+        var lid = Part(chest, "Lid", new Vector3(0, 0.2f, 0.3f));
+        lid.Layer = root.Layer;
+        LevelArt.Draw(lid, "ChestLid", new[]
+        {
+            LevelArt.BoxPart(new Vector3(0, 0.1f, -0.3f), new Vector3(0.94f, 0.2f, 0.62f), LevelArt.Wood),
+            LevelArt.BoxPart(new Vector3(0, 0.1f, -0.615f), new Vector3(0.94f, 0.06f, 0.02f), gold),
+        });
+        var glow = Part(chest, "Glow", new Vector3(0, 0.25f, 0));
+        var sparkle = glow.AddComponent<ParticleEmitter>();
+        sparkle.Rate = 30f;
+        sparkle.Shape = EmitterShape.Cone;
+        sparkle.ConeAngle = 20f;
+        sparkle.Lifetime = new ValueRange(0.6f, 1.1f);
+        sparkle.Speed = new ValueRange(1.5f, 3f);
+        sparkle.Size = new ValueRange(0.15f, 0.3f);
+        sparkle.Look = ParticleLook.Sparkle;
+        sparkle.Additive = true;
+        sparkle.StartColor = new ColorRange(Color.White, gold);
+        glow.SetActive(false);
+        var num = Part(root, "Num", new Vector3(0, 2.2f, 0));
+        var number = num.AddComponent<LevelNumber>();
+        number.Color = gold;
+        num.SetActive(false);
+        var trigger = Part(root, "Trigger", new Vector3(0, 1.3f, 0));
+        trigger.Layer = root.Layer;
+        var box = trigger.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.3f, 1.4f, 1.1f);
+        box.IsTrigger = true;
+        trigger.AddComponent<TriggerRelay>();
+
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = ChestController();
+        var chestBox = root.AddComponent<LevelBox>();
+        chestBox.animator = animator;
+        chestBox.EffectObj = glow;
+        chestBox.NumTxt = number;
+        return root;
+    }
+
+    private static AnimatorController? _chest;
+
+    private static AnimatorController ChestController()
+    {
+        if (_chest != null) return _chest;
+        var c = new AnimatorController("TreasureBox");
+        var idle = c.AddState(Const.AnimStateName.LvObjDefault, new AnimationClip("chest_idle", 1.6f, loop: true)
+            .Position("Chest", (0f, new Vector3(0, 1.15f, 0)), (0.8f, new Vector3(0, 1.25f, 0)), (1.6f, new Vector3(0, 1.15f, 0))));
+        // Opening switches the trigger off, so the box pays once.
+        c.AddState("baoxiang_anim", new AnimationClip("chest_open", 0.5f)
+            .Rotation("Chest/Lid", (0f, Vector3.Zero), (0.3f, new Vector3(-115f, 0, 0)), (0.5f, new Vector3(-100f, 0, 0)))
+            .Scale("Chest", (0f, Vector3.One), (0.12f, new Vector3(1.2f, 0.85f, 1.2f)), (0.3f, Vector3.One))
+            .Active("Trigger", (0f, false)));
+        c.DefaultState = idle;
+        return _chest = c;
     }
 }

@@ -111,4 +111,24 @@ public sealed class DiamondTests : IDisposable
         _level.WaitAi();
         Assert.Empty(_level.LvRoot.LvDiamonds);
     }
+
+    [Fact]
+    public void A_treasure_box_pays_150_to_the_human_once_and_nothing_to_a_computer()
+    {
+        _level.StartLevel();
+        var box = SceneObject.Instantiate(Resources.Load<SceneObject>(string.Format(Const.Path.LvObj, "TreasureBox"))!);
+        box.Transform.Position = new Vector3(0, 0, -40);
+        _world.Run(0.1f);
+        var chest = box.GetComponent<LevelBox>()!;
+        Assert.Equal("+150", chest.NumTxt!.Text);
+        var through = new Vector3(0, 1.4f, -40);
+
+        RollThrough(through, Const.PlayerID.AI_2);
+        Assert.Equal(0, _level.LevelDiamondCount);
+        RollThrough(through, Const.PlayerID.Self);
+        Assert.Equal(150, _level.LevelDiamondCount);
+        Assert.True(chest.NumTxt.SceneObject.ActiveSelf);
+        RollThrough(through, Const.PlayerID.Self);
+        Assert.Equal(150, _level.LevelDiamondCount);
+    }
 }

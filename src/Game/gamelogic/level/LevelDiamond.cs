@@ -49,6 +49,8 @@ public class LevelDiamond : Component
         {
             effect.Transform.SetParent(null, true);
             effect.Transform.Position = Transform.Position;
+            var number = effect.Transform.Find("Num")?.SceneObject.GetComponent<LevelNumber>();
+            number?.SetText(CountText(_diamondCount));
             var recycle = new EffectRecycle(pool!, effect);
             Scheduler.Instance.AddTimer(EffectSeconds, false, recycle.Run);
         }
@@ -63,6 +65,17 @@ public class LevelDiamond : Component
         if (Transform.Parent != null) return;
         var pool = LevelPool.Instance.LvDiamondPool;
         if (pool == null || !pool.Recycle(SceneObject)) SceneObject.Destroy(SceneObject);
+    }
+
+    private static readonly string[] CachedCounts = BuildCounts();
+
+    private static string CountText(int count) => (uint)count < CachedCounts.Length ? CachedCounts[count] : "+" + count;
+
+    private static string[] BuildCounts()
+    {
+        var texts = new string[201];
+        for (var i = 0; i < texts.Length; i++) texts[i] = "+" + i;
+        return texts;
     }
 
     /// <summary>The delayed return of one pick-up effect to its pool.</summary>
