@@ -180,4 +180,27 @@ public sealed class SequenceTests : IDisposable
         Run(0.25f);
         Assert.Equal(0.5f, value, 4);
     }
+
+    [Fact]
+    public void A_sequence_played_backwards_unwinds_its_entries_latest_first()
+    {
+        var o = new SceneObject("o");
+        var s = Tween.Sequence()
+            .Append(Tween.MoveLocalX(o.Transform, 2f, 1f))
+            .Append(Tween.MoveLocalY(o.Transform, 2f, 1f))
+            .SetAutoKill(false);
+        Run(2.25f);
+        Assert.Equal(new Vector3(2, 2, 0), o.Transform.LocalPosition);
+        s.PlayBackwards();
+        Run(0.5f);
+        Assert.Equal(new Vector3(2, 1, 0), o.Transform.LocalPosition);
+        Run(1f);
+        Assert.Equal(new Vector3(1, 0, 0), o.Transform.LocalPosition);
+        Run(1f);
+        Assert.Equal(Vector3.Zero, o.Transform.LocalPosition);
+        Assert.True(s.IsActive);
+        s.Restart();
+        Run(1.5f);
+        Assert.Equal(new Vector3(2, 1, 0), o.Transform.LocalPosition);
+    }
 }
