@@ -167,7 +167,8 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
         else if (Horizontal) p.X += amount * WheelSensitivity;
         Content.AnchoredPosition = p;
         if (Movement == ScrollMovement.Unrestricted) return;
-        for (var axis = 0; axis < 2; axis++) p[axis] += Offset(axis);
+        for (var axis = 0; axis < 2; axis++)
+            if (AxisOn(axis)) p[axis] += Offset(axis);
         Content.AnchoredPosition = p;
         _velocity = Vector2.Zero;
     }
@@ -196,6 +197,8 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
         {
             for (var axis = 0; axis < 2; axis++)
             {
+                // An axis that does not scroll is never moved (a pager with one page stays put).
+                if (!AxisOn(axis)) { _velocity[axis] = 0; continue; }
                 var off = Offset(axis);
                 if (Movement == ScrollMovement.Elastic && off != 0)
                 {
@@ -218,7 +221,7 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
             {
                 for (var axis = 0; axis < 2; axis++)
                 {
-                    var off = Offset(axis);
+                    var off = AxisOn(axis) ? Offset(axis) : 0;
                     if (off == 0) continue;
                     pos[axis] += off;
                     _velocity[axis] = 0;

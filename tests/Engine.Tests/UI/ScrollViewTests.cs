@@ -159,6 +159,17 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void AViewWithScrollingSwitchedOffLeavesItsContentAlone()
+    {
+        _view.Vertical = false;
+        _view.Movement = ScrollMovement.Elastic;
+        _content.AnchoredPosition = new Vector2(0, -80);   // past the top, as a pager might leave it
+        Drag(new Vector2(0, 0), new Vector2(0, 200));
+        _ui.Tick(30);
+        Assert.Equal(-80, _content.AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
     public void WheelScrollsDownAndStopsAtTheEnd()
     {
         _ui.Input.Move(_ui.Screen(Vector2.Zero));
