@@ -114,4 +114,79 @@ public class ContactTests
         Assert.InRange(ball.Transform.Position.Y, 4.999f, 5.001f);
         Assert.True(ball.Transform.Position.X > 0.4f);
     }
+
+    [Fact]
+    public void SteadyStepsWithListenersAllocateNothing()
+    {
+        using var scene = new Scene(1);
+        var floor = Floor();
+        floor.AddComponent<PhysicsProbe>();
+        var zone = StaticBox(new Vector3(3, 0.5f, 0), new Vector3(2, 2, 2), trigger: true);
+        zone.SceneObject.AddComponent<PhysicsProbe>();
+        var resting = Ball(new Vector3(0, 0.3f, 0));
+        resting.SceneObject.AddComponent<PhysicsProbe>();
+        var rolling = Ball(new Vector3(3, 0.3f, 0));
+        rolling.SceneObject.AddComponent<PhysicsProbe>();
+        rolling.Drag = 0f;
+        var world = scene.GetSystem<PhysicsWorld>()!;
+        for (var i = 0; i < 50; i++)
+        {
+            rolling.Velocity = new Vector3(0, 0, MathF.Sin(i * 0.3f));
+            world.Step(Step);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            rolling.Velocity = new Vector3(0, 0, MathF.Sin(i * 0.3f));
+            world.Step(Step);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rolling.SceneObject.GetComponent<PhysicsProbe>()!.TriggerStays > 50);
+        // The resting ball falls asleep: it stays in contact (no exit) without reporting every step.
+        var restingProbe = resting.SceneObject.GetComponent<PhysicsProbe>()!;
+        Assert.Equal(1, restingProbe.CollisionEnters);
+        Assert.Equal(0, restingProbe.CollisionExits);
+        Assert.True(resting.IsSleeping);
+    }
+
+    [Theory]
+    [InlineData(0f, 2.5f, 100f)]
+    [InlineData(1f, 0f, 1.2f)]
+    public void FrictionDecidesHowFarASlidingCrateGoes(float friction, float minDistance, float maxDistance)
+    {
+        using var scene = new Scene(1);
+        var floor = Floor();
+        floor.GetComponent<BoxCollider>()!.Friction = friction;
+        var crate = Box(new Vector3(0, 0.25f, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        crate.GetComponent<BoxCollider>()!.Friction = friction;
+        Steps(scene, 5);
+        crate.Velocity = new Vector3(0, 0, 3f);
+        Steps(scene, 50);
+        Assert.InRange(crate.Transform.Position.Z, minDistance, maxDistance);
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0f, 0.4f)]
+    [InlineData(0.8f, false, 1.0f, 2.0f)]
+    [InlineData(0f, true, 0f, 0.4f)]
+    [InlineData(0.8f, true, 1.0f, 2.0f)]
+    public void BouncinessDecidesHowHighADroppedBallComesBack(float bounciness, bool continuous, float minHeight, float maxHeight)
+    {
+        using var scene = new Scene(1);
+        var floor = Floor();
+        floor.GetComponent<BoxCollider>()!.Bounciness = bounciness;
+        var ball = Ball(new Vector3(0, 3.3f, 0), continuous: continuous);
+        ball.GetComponent<SphereCollider>()!.Bounciness = bounciness;
+        var peak = 0f;
+        var landed = false;
+        for (var i = 0; i < 150; i++)
+        {
+            Steps(scene, 1);
+            var y = ball.Transform.Position.Y - 0.3f;
+            if (y < 0.05f) landed = true;
+            else if (landed) peak = MathF.Max(peak, y);
+        }
+        Assert.True(landed);
+        Assert.InRange(peak, minHeight, maxHeight);
+    }
 }
