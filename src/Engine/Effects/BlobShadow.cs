@@ -48,6 +48,15 @@ public sealed class BlobShadow : Component
         }
     }
 
+    /// <summary>Adds a shadow of a radius under an object (players, balls, goals, level objects) and returns it.</summary>
+    public static BlobShadow AddTo(SceneObject owner, float radius, float opacity = 0.45f)
+    {
+        var s = owner.AddComponent<BlobShadow>();
+        s.Radius = radius;
+        s.Opacity = opacity;
+        return s;
+    }
+
     /// <summary>Sizes the shadow to the footprint of the meshes under this object.</summary>
     public void FitToRenderers(float scale = 0.6f)
     {

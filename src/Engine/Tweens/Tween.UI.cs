@@ -30,6 +30,10 @@ public readonly partial struct Tween
     public static Tween MoveAnchored(RectTransform rect, Vector2 to, float duration) =>
         Start(TweenKind.AnchoredPosition, rect, duration, new Vector4(to, 0, 0));
 
+    /// <summary>Slides the texture offset of a raw image (a light sweep across a picture), keeping its size.</summary>
+    public static Tween UvOffset(RawImage image, Vector2 to, float duration) =>
+        Start(TweenKind.RawImageUv, image, duration, new Vector4(to, 0, 0));
+
     /// <summary>Scales a screen rectangle to a 2D scale.</summary>
     public static Tween Scale(RectTransform rect, Vector2 to, float duration) =>
         Start(TweenKind.UiScale, rect, duration, new Vector4(to, 0, 0));

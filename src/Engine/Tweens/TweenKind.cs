@@ -37,5 +37,6 @@ internal enum TweenKind
     GroupAlpha,
     AnchoredPosition,
     UiScale,
+    RawImageUv,
     Sequence,
 }

@@ -424,6 +424,9 @@ internal sealed class TweenState
             case TweenKind.UiScale:
                 if (!HasFrom) { var k = ((RectTransform)Target!).Scale; From = new Vector4(k.X, k.Y, 0, 0); }
                 break;
+            case TweenKind.RawImageUv:
+                if (!HasFrom) { var r = ((RawImage)Target!).UvRect; From = new Vector4(r.X, r.Y, 0, 0); }
+                break;
         }
     }
 
@@ -544,6 +547,14 @@ internal sealed class TweenState
             {
                 var v = Vector4.Lerp(From, To, e);
                 ((RectTransform)Target!).Scale = new Vector2(v.X, v.Y);
+                break;
+            }
+            case TweenKind.RawImageUv:
+            {
+                var raw = (RawImage)Target!;
+                var r = raw.UvRect;
+                var v = Vector4.Lerp(From, To, e);
+                raw.UvRect = new Raylib_cs.Rectangle(v.X, v.Y, r.Width, r.Height);
                 break;
             }
         }
