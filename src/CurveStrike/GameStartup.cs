@@ -47,6 +47,8 @@ public static class GameStartup
     {
         var options = launch.Options;
         var host = launch.Host!;
+        // Pictures decoded without a window would otherwise print raylib's info lines among the results.
+        if (launch.Headless) Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (options.Autoplay)
         {
             // The bot plays on a fresh, unsaved progress: its runs repeat exactly and never touch the player's save.

@@ -15,11 +15,11 @@ internal static class ScreenKit
     public static readonly Color Red = Color.FromHex("#E5484D");
     public static readonly Color Panel = Color.White.WithAlpha(0.94f);
 
-    /// <summary>A screen's root: its own full-size canvas, hidden until opened.</summary>
+    /// <summary>A screen's root: a rectangle filling the root canvas it is placed under.</summary>
     public static SceneObject Root(string name)
     {
         var o = SceneObject.CreateTemplate(name);
-        o.AddComponent<Canvas>();
+        o.AddComponent<RectTransform>().Stretch();
         return o;
     }
 

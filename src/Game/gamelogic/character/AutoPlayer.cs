@@ -17,6 +17,12 @@ public sealed class AutoPlayer
     /// <summary>Frames the finger is held at the aim before it lifts (the preview shows meanwhile).</summary>
     public const int HoldFrames = 6;
 
+    /// <summary>How far a drag may land from the intended aim (in the aim's units, range ±1).</summary>
+    public const float AimJitter = 0.15f;
+
+    /// <summary>Longest extra pause before lining up the next shot, in game seconds.</summary>
+    public const float ThinkTime = 3.5f;
+
     /// <summary>Game seconds the bot lets pass at a result screen before it continues.</summary>
     public const float ResultPause = 1.2f;
 
@@ -79,7 +85,8 @@ public sealed class AutoPlayer
         {
             case Step.Waiting:
                 if (!Game.Instance.IsPlaying || !god.CanShoot || now < _nextShotAt) return;
-                var x = _aim.Choose(god);
+                // Like a person: the drag lands a little off the intended aim.
+                var x = _aim.Choose(god) + Rng.Range(-AimJitter, AimJitter);
                 _press = new Vector2(w * 0.5f, h * 0.62f);
                 var factor = PlayerManager.Instance?.SelfInput?.factor ?? 3f;
                 _target = _press + new Vector2(x * w / factor, -h * 0.05f);
@@ -98,7 +105,8 @@ public sealed class AutoPlayer
                 Shots++;
                 _aim.Shot(god);
                 _step = Step.Released;
-                _nextShotAt = now + 0.5;
+                // ...and takes a moment to line up the next shot.
+                _nextShotAt = now + 1.5 + Rng.Range(0f, ThinkTime);
                 return;
             case Step.Released:
                 _step = Step.Waiting;

@@ -129,6 +129,8 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
         FightCamera.Instance?.SetTarget(root.Transform);
         SelfPlayerLookCam(true);
         PlayerColorIndex[Const.PlayerID.Self] = 0;
+        // The human wears the first lane colour, so every lane reads by its shirt.
+        SetAIObjColor(Const.PlayerColor[0], root);
             }
 
     /// <summary>The equipped player skin changed: the human wears the new figure.</summary>
