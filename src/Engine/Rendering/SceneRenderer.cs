@@ -28,9 +28,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     private readonly List<Camera> _cameras = new();
     private readonly List<IRenderPass> _passes = new();
     private readonly RenderContext _context = new();
-    private DrawItem[] _items = new DrawItem[256];
-    private int _itemCount;
-    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly DrawQueue _queue = new();
     private int _boundMaterial = -1;
     private int _boundProgram = -1;
     private bool _cullingOn = true;
@@ -44,22 +42,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         public int LightDir, LightColor, Sky, Equator, Ground, ViewPos, FogColor, FogParams, Unlit;
         public float UnlitValue;
     }
-
-    private struct DrawItem
-    {
-        public long Key;
-        public float Distance;
-        public MeshRenderer Renderer;
-    }
-
-    // A cached delegate: a struct comparer would be boxed by the span sort on every frame.
-    private static readonly Comparison<DrawItem> ItemOrderComparison = static (a, b) =>
-    {
-        var c = a.Key.CompareTo(b.Key);
-        if (c != 0) return c;
-        // Transparent items share a key; farther ones first.
-        return b.Distance.CompareTo(a.Distance);
-    };
 
     private sealed class GpuMesh
     {
@@ -210,7 +192,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix;
         var viewProj = view * proj;
-        ExtractPlanes(viewProj);
         var camPos = cam.Transform.Position;
 
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -244,27 +225,24 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         RunBackground();
         SetFrameUniforms(ref _single, world, camPos);
         if (_instancing) SetFrameUniforms(ref _instanced, world, camPos);
-        Collect(world, cam, camPos);
+        _queue.Build(world, cam, viewProj);
         _boundMaterial = -1;
         _boundProgram = -1;
         var i = 0;
-        while (i < _itemCount)
+        while (i < _queue.Count)
         {
-            var r = _items[i].Renderer;
-            var j = i + 1;
-            if (_instancing)
-                while (j < _itemCount && j - i < MaxInstances && SameDraw(r, _items[j].Renderer)) j++;
-            if (j - i >= MinInstances) DrawInstanced(i, j);
+            var run = _instancing ? _queue.RunLength(i, MaxInstances) : 1;
+            if (run >= MinInstances) DrawInstanced(i, i + run);
             else
-                for (var k = i; k < j; k++)
+                for (var k = i; k < i + run; k++)
                 {
-                    var rk = _items[k].Renderer;
+                    var rk = _queue[k];
                     DrawMesh(rk.Mesh!, rk.Material, rk.WorldMatrix, rk.Tint);
                 }
-            i = j;
+            i += run;
         }
         Rlgl.EnableDepthMask();
-        for (var k = 0; k < _itemCount; k++) _items[k].Renderer = null!;
+        _queue.Clear();
 
         Rlgl.DisableBackfaceCulling();
         _cullingOn = false;
@@ -363,68 +341,6 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
-    private static bool SameDraw(MeshRenderer a, MeshRenderer b) => a.Mesh == b.Mesh && a.Material == b.Material && a.Tint == b.Tint;
-
-    private static int TintKey(Color c) =>
-        (Color.ToByte(c.R) << 16 | Color.ToByte(c.G) << 8 | Color.ToByte(c.B)) ^ (Color.ToByte(c.A) << 4);
-
-    private void Collect(RenderWorld world, Camera cam, Vector3 camPos)
-    {
-        _itemCount = 0;
-        var list = world.Renderers;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var r = list[i];
-            var mesh = r.Mesh;
-            if (mesh == null || !r.Visible || !cam.SeesLayer(r.Layer)) continue;
-            var m = r.WorldMatrix;
-            var b = mesh.Bounds.Transformed(m);
-            var center = b.Center;
-            var radius = b.Extents.Length();
-            if (!InFrustum(center, radius)) continue;
-            var mat = r.Material;
-            var transparent = (mat != null && mat.Transparent) || r.Tint.A < 0.999f;
-            if (_itemCount == _items.Length) Array.Resize(ref _items, _items.Length * 2);
-            ref var item = ref _items[_itemCount++];
-            item.Renderer = r;
-            item.Distance = transparent ? Vector3.DistanceSquared(center, camPos) : 0;
-            // Opaque draws group by material, then mesh, then tint, so equal draws sit side by side for instancing.
-            item.Key = transparent ? long.MaxValue
-                : ((long)((mat?.Id ?? 0) & 0x7FFFF) << 44) | ((long)(mesh.Id & 0xFFFFF) << 24) | (uint)(TintKey(r.Tint) & 0xFFFFFF);
-        }
-        _items.AsSpan(0, _itemCount).Sort(ItemOrderComparison);
-    }
-
-    private void ExtractPlanes(Matrix4x4 m)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = c4 + c1;
-        _planes[1] = c4 - c1;
-        _planes[2] = c4 + c2;
-        _planes[3] = c4 - c2;
-        _planes[4] = c4 + c3;
-        _planes[5] = c4 - c3;
-        for (var i = 0; i < 6; i++)
-        {
-            var p = _planes[i];
-            var len = new Vector3(p.X, p.Y, p.Z).Length();
-            if (len > 1e-9f) _planes[i] = p / len;
-        }
-    }
-
-    private bool InFrustum(Vector3 c, float r)
-    {
-        for (var i = 0; i < 6; i++)
-        {
-            var p = _planes[i];
-            if (p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W < -r) return false;
-        }
-        return true;
-    }
-
     public void DrawMesh(Mesh mesh, Material? material, Matrix4x4 world, Color tint)
     {
         var gpu = Upload(mesh);
@@ -435,11 +351,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
 
     private void DrawInstanced(int from, int to)
     {
-        var first = _items[from].Renderer;
+        var first = _queue[from];
         var gpu = Upload(first.Mesh!);
         if (gpu == null) return;
         var n = to - from;
-        for (var k = 0; k < n; k++) _matrices[k] = Matrix4x4.Transpose(_items[from + k].Renderer.WorldMatrix);
+        for (var k = 0; k < n; k++) _matrices[k] = Matrix4x4.Transpose(_queue[from + k].WorldMatrix);
         Bind(ref _instanced, 1, first.Material, first.Tint);
         Raylib.DrawMeshInstanced(gpu.Mesh, _instanced.Material, _matrices, n);
     }
