@@ -46,6 +46,7 @@ public static partial class EventManager
         }
     }
 
+    /// <summary>Listens to a name; one overload per listener shape.</summary>
     public static void AddListener(string msgName, Callback callback) => _AddListener(msgName, callback);
     public static void AddListener<T1>(string msgName, Callback<T1> callback) => _AddListener(msgName, callback);
     public static void AddListener<T1, T2>(string msgName, Callback<T1, T2> callback) => _AddListener(msgName, callback);
@@ -53,6 +54,7 @@ public static partial class EventManager
     public static void AddListener<T1, T2, T3, T4>(string msgName, Callback<T1, T2, T3, T4> callback) => _AddListener(msgName, callback);
     public static void AddListener<T1, T2, T3, T4, T5>(string msgName, Callback<T1, T2, T3, T4, T5> callback) => _AddListener(msgName, callback);
 
+    /// <summary>Stops listening to a name; one overload per listener shape.</summary>
     public static void RemoveListener(string msgName, Callback callback) => _RemoveListener(msgName, callback);
     public static void RemoveListener<T1>(string msgName, Callback<T1> callback) => _RemoveListener(msgName, callback);
     public static void RemoveListener<T1, T2>(string msgName, Callback<T1, T2> callback) => _RemoveListener(msgName, callback);

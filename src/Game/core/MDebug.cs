@@ -12,8 +12,11 @@ public static class MDebug
     /// <summary>True while a combined line is being collected.</summary>
     public static bool IsRecording => _beginRecordLog;
 
+    /// <summary>A normal line.</summary>
     public static void Log(string message) => Engine.Log.Info(message);
+    /// <summary>A warning line.</summary>
     public static void LogWarning(string message) => Engine.Log.Warning(message);
+    /// <summary>An error line.</summary>
     public static void LogError(string message) => Engine.Log.Error(message);
 
     /// <summary>Starts a combined line with <paramref name="tip"/>; a second start before the end is refused with a warning.</summary>
