@@ -11,6 +11,7 @@ public sealed class Animator : Component
 {
     private AnimatorController? _controller;
     private AnimatorRuntime? _runtime;
+    private bool _playedSinceEnable;
     internal int SystemSlot = -1;
 
     /// <summary>The state machine to play; setting it starts over in its default state.</summary>
@@ -153,6 +154,7 @@ public sealed class Animator : Component
     {
         var rt = Runtime;
         if (rt == null) return;
+        _playedSinceEnable = true;
         rt.Advance(deltaTime * Speed, this);
     }
 
@@ -160,7 +162,9 @@ public sealed class Animator : Component
 
     protected override void OnEnable()
     {
-        if (!KeepStateOnDisable && _runtime != null) _runtime.ResetState();
+        // Only an animator that had played starts over: parameters set while the object was inactive are kept.
+        if (!KeepStateOnDisable && _playedSinceEnable && _runtime != null) _runtime.ResetState();
+        _playedSinceEnable = false;
         SceneObject.Scene?.GetOrAddSystem<AnimatorSystem>().Register(this);
     }
 
@@ -169,6 +173,7 @@ public sealed class Animator : Component
     protected override void OnCloned(Component original, CloneMap map)
     {
         _runtime = null;
+        _playedSinceEnable = false;
         SystemSlot = -1;
     }
 }

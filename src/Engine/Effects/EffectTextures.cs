@@ -41,6 +41,12 @@ internal static unsafe class EffectTextures
         if (texture.Pixels == null) return 0;
         if (Uploaded.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Id;
         if (known.Id != 0) Rlgl.UnloadTexture(known.Id);
+        else if (Uploaded.Count >= 16)
+        {
+            // Skies change per level: keep a few pictures on the GPU, not every one ever shown.
+            foreach (var entry in Uploaded.Values) Rlgl.UnloadTexture(entry.Id);
+            Uploaded.Clear();
+        }
         fixed (byte* data = texture.Pixels)
         {
             var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

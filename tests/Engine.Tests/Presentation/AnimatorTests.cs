@@ -276,4 +276,19 @@ public sealed class AnimatorTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("empty", 0f));
         Assert.Throws<ArgumentException>(() => new AnimationClip("twice", 1f).Position("Body", (0f, Vector3.Zero)).Position("Body", (1f, Vector3.One)));
     }
+
+    [Fact]
+    public void Parameters_set_while_the_object_is_inactive_survive_its_activation()
+    {
+        var c = new AnimatorController("figure").AddBool("happy");
+        c.AddState("idle", Hold("idle", 0f));
+        c.AddState("cheer", Hold("cheer", 2f));
+        c.AddTransition("idle", "cheer").WhenTrue("happy");
+        _figure.SetActive(false);
+        var a = Make(c);
+        a.SetBool("happy", true);
+        _figure.SetActive(true);
+        Run(0.25f);
+        Assert.Equal("cheer", a.CurrentStateName);
+    }
 }
