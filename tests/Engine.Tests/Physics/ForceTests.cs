@@ -106,4 +106,17 @@ public class ForceTests
         Steps(scene, 5);
         Assert.True(ball.Transform.Position.Z > 0.3f);
     }
+
+    [Fact]
+    public void KinematicBodyStandingOnTheFloorDoesNotSinkWhenItTurnsDynamic()
+    {
+        using var scene = new Scene(1);
+        Floor();
+        var body = Box(new Vector3(0, 0.5f, 0), Vector3.One);
+        body.IsKinematic = true;
+        Steps(scene, 30);
+        body.IsKinematic = false;
+        Steps(scene, 60);
+        Assert.InRange(body.Transform.Position.Y, 0.45f, 0.55f);
+    }
 }
