@@ -93,7 +93,7 @@ internal static class EffectsBuilder
         // The count of the pickup floats up above the burst.
         var num = SceneObject.Create("Num", root.Transform);
         num.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
-        num.Transform.LocalScale = new Vector3(0.9f);
+        num.Transform.LocalScale = new Vector3(1.4f);
         num.AddComponent<LevelNumber>().Color = Color.FromHex("#7FE8FF");
         num.AddComponent<Rise>();
         return root;

@@ -323,6 +323,7 @@ internal static class LevelObjects
     {
         // A chest on a little pedestal at the height the human's shots fly; the ball passes through it.
         var root = Root("TreasureBox");
+        root.Transform.LocalScale = new Vector3(1.3f);
         root.Tag = "Untagged";
         root.Layer = LevelArt.Layer(Const.LayerName.LvDiamond);
         var gold = Color.FromHex("#FFD24A");

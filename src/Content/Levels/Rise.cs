@@ -27,6 +27,6 @@ internal sealed class Rise : Component
         var k = MathF.Min(1f, _time / 1.2f);
         Transform.LocalPosition = _start + new Vector3(0, 1.2f * (1f - (1f - k) * (1f - k)), 0);
         var s = k < 0.8f ? 1f : MathF.Max(0.01f, 1f - (k - 0.8f) * 5f);
-        Transform.LocalScale = new Vector3(0.9f * s);
+        Transform.LocalScale = new Vector3(1.4f * s);
     }
 }

@@ -262,6 +262,7 @@ public class LevelRoot
         yield return wait;
 
         var log = new System.Text.StringBuilder("Lv Obj: ");
+        var logged = 0;
         var indexO = 0;
         var indexA = 0;
         var indexD = 0;
@@ -275,7 +276,7 @@ public class LevelRoot
                 for (var k = 0; k < list.Count; k++)
                 {
                     var info = list[k];
-                    if (k > 0) log.Append(',');
+                    if (logged++ > 0) log.Append(',');
                     log.Append(info.ObjName);
                     var points = lvPoints[i];
                     if (info.Index < 0 || info.Index >= points.Count)
