@@ -87,4 +87,21 @@ public sealed class UiTweenTests : IDisposable
         Assert.Equal(0f, raw.UvRect.X, 4);
         Assert.Equal(0.5f, raw.UvRect.Width, 4);
     }
+
+    [Fact]
+    public void Transform_tweens_move_screen_elements_so_a_counter_can_jump_and_icons_fly_along_curves()
+    {
+        var counter = new SceneObject("counter").AddComponent<RectTransform>();
+        counter.AnchoredPosition = new Vector2(100, 50);
+        Tween.JumpLocal(counter.Transform, counter.Transform.LocalPosition, 5f, 1, 0.5f);
+        Run(0.25f);
+        Assert.Equal(new Vector2(100, 55), counter.AnchoredPosition);
+        Run(0.25f);
+        Assert.Equal(new Vector2(100, 50), counter.AnchoredPosition);
+
+        var icon = new SceneObject("icon").AddComponent<RectTransform>();
+        Tween.PathLocal(icon.Transform, new[] { new Vector3(-150, 80, 0), new Vector3(300, 600, 0) }, 1f, 10).SetEase(Ease.InOutSine);
+        Run(1f);
+        Assert.Equal(new Vector2(300, 600), icon.AnchoredPosition);
+    }
 }
