@@ -129,11 +129,18 @@ public sealed class InputState
         }
     }
 
+    // Several sources may report the same finger (the window's idle mouse and a bot both say pointer 0): a pressed
+    // report wins, then a plain release, and a cancel only when every report cancels.
     private PointerSample? FindSample(int id)
     {
+        PointerSample? best = null;
         foreach (var s in _frame.Pointers)
-            if (s.Id == id) return s;
-        return null;
+        {
+            if (s.Id != id) continue;
+            if (s.Down) return s;
+            if (best == null || (best.Value.Canceled && !s.Canceled)) best = s;
+        }
+        return best;
     }
 
     private bool IsTracked(int id)

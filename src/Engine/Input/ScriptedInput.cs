@@ -60,7 +60,8 @@ public sealed class ScriptedInput : IInputSource
             if (p.Id == 0)
             {
                 frame.MousePosition = p.Position;
-                frame.MouseButtons[0] = p.Down;
+                // Added to, not replacing, a real mouse polled before this source.
+                frame.MouseButtons[0] |= p.Down;
             }
         }
         foreach (var id in _releasing)

@@ -116,4 +116,26 @@ public sealed class TouchTests : IDisposable
         Assert.False(_scene.Input.GetKeyDown(Key.Space));
         Assert.False(_scene.Input.GetKey((Key)9999));
     }
+
+    /// <summary>A window mouse that is not pressed and sits outside the window, as under a virtual display.</summary>
+    private sealed class IdleMouseOutside : IInputSource
+    {
+        public void Poll(InputFrame frame) =>
+            frame.Pointers.Add(new PointerSample { Id = 0, Position = new Vector2(900, 900), Down = false, Canceled = true });
+    }
+
+    [Fact]
+    public void A_bot_beside_an_idle_window_mouse_drags_and_releases_normally()
+    {
+        _scene.Input.Source = new CompositeInput(new IdleMouseOutside(), _script);
+        _script.Press(new Vector2(100, 100));
+        Assert.Equal(TouchPhase.Began, Frame().Phase);
+        _script.Move(new Vector2(140, 100));
+        var t = Frame();
+        Assert.Equal(TouchPhase.Moved, t.Phase);
+        Assert.Equal(new Vector2(140, 100), t.Position);
+        Assert.True(_scene.Input.GetMouseButton(0));
+        _script.Release();
+        Assert.Equal(TouchPhase.Ended, Frame().Phase);
+    }
 }
