@@ -34,6 +34,8 @@ internal sealed class TweenState
     internal readonly List<Vector3> PathPoints = new();
     internal readonly List<float> PathDistances = new();
     internal int SamplesPerSegment = 10;
+    // Completing an endless sequence stops at the end of its round instead of rolling into the next.
+    private bool _holdRoundEnd;
 
     /// <summary>Length of all rounds, without the delay (infinite for endless loops).</summary>
     internal float LoopsDuration => Loops < 0 ? float.PositiveInfinity : Loops * Duration;
@@ -139,7 +141,12 @@ internal sealed class TweenState
             DelayElapsed = Delay;
             Backwards = false;
             if (Loops >= 0) MoveTo(LoopsDuration);
-            else if (IsSequence) MoveTo((CurrentLoop + 1) * Duration);
+            else if (IsSequence)
+            {
+                _holdRoundEnd = true;
+                MoveTo((CurrentLoop + 1) * Duration);
+                _holdRoundEnd = false;
+            }
             else Apply(Easing.Evaluate(Ease, 1f));
             Completed = true;
             OnComplete?.Invoke();
@@ -236,7 +243,7 @@ internal sealed class TweenState
                 if (reversed) SegmentBackward(d - local);
                 else SegmentForward(local);
                 Position = segEnd;
-                if (segEnd < loopEnd || (Loops >= 0 && loop + 1 >= Loops)) break;
+                if (segEnd < loopEnd || (Loops >= 0 && loop + 1 >= Loops) || (_holdRoundEnd && segEnd >= target)) break;
                 CurrentLoop = loop + 1;
                 if (Reversed(loop + 1)) LastLocal = d;
                 else

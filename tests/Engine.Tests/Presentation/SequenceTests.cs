@@ -203,4 +203,36 @@ public sealed class SequenceTests : IDisposable
         Run(1.5f);
         Assert.Equal(new Vector3(2, 1, 0), o.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void Completing_an_endless_sequence_finishes_its_current_round_and_fires_its_callbacks_once()
+    {
+        var o = new SceneObject("o");
+        var calls = 0;
+        var done = 0;
+        var s = Tween.Sequence()
+            .Append(Tween.MoveLocalX(o.Transform, 2f, 1f))
+            .AppendCallback(() => calls++)
+            .SetLoops(-1)
+            .OnComplete(() => done++);
+        Run(2.5f);
+        Assert.Equal(2, calls);
+        s.Kill(complete: true);
+        Assert.Equal(2f, o.Transform.LocalPosition.X, 4);
+        Assert.Equal(3, calls);
+        Assert.Equal(1, done);
+        Run(1f);
+        Assert.Equal(3, calls);
+    }
+
+    [Fact]
+    public void Completing_an_endless_tween_lands_on_its_end_value()
+    {
+        var value = 0f;
+        var t = Tween.Value(0f, 4f, 1f, v => value = v).SetLoops(-1, LoopType.Yoyo);
+        Run(1.5f);
+        Assert.Equal(2f, value, 4);
+        t.Kill(complete: true);
+        Assert.Equal(4f, value, 4);
+    }
 }
