@@ -235,4 +235,26 @@ public sealed class SequenceTests : IDisposable
         t.Kill(complete: true);
         Assert.Equal(4f, value, 4);
     }
+
+    [Fact]
+    public void A_looping_inner_sequence_plays_all_its_rounds_before_the_next_entry()
+    {
+        var first = 0f;
+        var second = 0f;
+        var inner = Tween.Sequence().Append(Tween.Value(0f, 1f, 0.5f, v => first = v)).SetLoops(2);
+        var outer = Tween.Sequence().Append(inner).Append(Tween.Value(0f, 1f, 0.5f, v => second = v)).SetLoops(2);
+        Assert.Equal(1.5f, outer.Duration, 4);
+        Run(0.75f);
+        Assert.Equal(0.5f, first, 4);
+        Assert.Equal(0f, second, 4);
+        Run(0.5f);
+        Assert.Equal(1f, first, 4);
+        Assert.Equal(0.5f, second, 4);
+        // The outer second round starts the inner one over.
+        Run(0.5f);
+        Assert.Equal(0.5f, first, 4);
+        Run(1.25f);
+        Assert.Equal(1f, second, 4);
+        Assert.False(outer.IsActive);
+    }
 }
