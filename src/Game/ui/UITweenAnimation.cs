@@ -1,6 +1,7 @@
 using System.Numerics;
 using CurveStrike.Engine;
 using CurveStrike.Engine.Tweens;
+using CurveStrike.Engine.UI;
 
 namespace CurveStrike.UI;
 
@@ -59,13 +60,30 @@ public sealed class UITweenAnimation : Component, IUIAnimation
 
     private Tween Create(Transform t) => CreateTo(t, To);
 
-    private Tween CreateTo(Transform t, Vector3 to) => Kind == UITweenKind.MoveLocal
-        ? Tween.MoveLocal(t, to, duration)
-        : Tween.Scale(t, to, duration);
+    private Tween CreateTo(Transform t, Vector3 to)
+    {
+        switch (Kind)
+        {
+            case UITweenKind.MoveLocal:
+                return Tween.MoveLocal(t, to, duration);
+            case UITweenKind.Fade:
+                var group = Group(t);
+                return Tween.To(() => group.Alpha, a => group.Alpha = a, to.X, duration).SetTarget(group);
+            default:
+                return Tween.Scale(t, to, duration);
+        }
+    }
 
     private void Apply(Transform t, Vector3 value)
     {
-        if (Kind == UITweenKind.MoveLocal) t.LocalPosition = value;
-        else t.LocalScale = value;
+        switch (Kind)
+        {
+            case UITweenKind.MoveLocal: t.LocalPosition = value; break;
+            case UITweenKind.Fade: Group(t).Alpha = value.X; break;
+            default: t.LocalScale = value; break;
+        }
     }
+
+    private static CanvasGroup Group(Transform t) =>
+        t.SceneObject.GetComponent<CanvasGroup>() ?? t.SceneObject.AddComponent<CanvasGroup>();
 }

@@ -7,4 +7,6 @@ public enum UITweenKind
     MoveLocal,
     /// <summary>The target's local scale.</summary>
     Scale,
+    /// <summary>The opacity of the target's canvas group (X of the poses).</summary>
+    Fade,
 }

@@ -165,23 +165,34 @@ public class UIManagerTests
         Assert.Equal(new[] { "second", "second" }, calls);
     }
 
-    [Fact]
-    public void A_tween_animation_shows_and_hides_its_part()
+    [Theory]
+    [InlineData(UITweenKind.Scale)]
+    [InlineData(UITweenKind.MoveLocal)]
+    [InlineData(UITweenKind.Fade)]
+    public void A_tween_animation_shows_and_hides_its_part(UITweenKind kind)
     {
         var (scope, _, screens) = Build("A");
         using var __ = scope;
         var part = SceneObject.Create("Panel", screens["A"].Transform);
         var anim = part.AddComponent<UITweenAnimation>();
+        anim.Kind = kind;
         anim.From = Vector3.Zero;
         anim.To = Vector3.One;
         anim.Ease = CurveStrike.Engine.Tweens.Ease.Linear;
         screens["A"].SceneObject.SetActive(true);
+        float Read() => kind switch
+        {
+            UITweenKind.Scale => part.Transform.LocalScale.X,
+            UITweenKind.MoveLocal => part.Transform.LocalPosition.X,
+            _ => part.GetComponent<CurveStrike.Engine.UI.CanvasGroup>()!.Alpha,
+        };
         anim.PlayForwardFromStart();
+        Assert.Equal(0f, Read(), 3);
         scope.Tick(3, 0.125f);
-        Assert.Equal(1f, part.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, Read(), 3);
         anim.PlayBackwards();
         scope.Tick(3, 0.125f);
-        Assert.Equal(0f, part.Transform.LocalScale.X, 3);
+        Assert.Equal(0f, Read(), 3);
     }
 
     [Fact]
