@@ -20,7 +20,7 @@ internal static class FieldBuilder
     public const float EndZ = 92f;
 
     /// <summary>Distance from a goal line to the catch net behind it.</summary>
-    public const float CatchNetBehind = 2.9f;
+    public const float CatchNetBehind = 2.2f;
 
     /// <summary>Height of the catch nets and of the side boards' invisible guard.</summary>
     public const float CatchNetHeight = 4.6f;
