@@ -2,8 +2,22 @@ namespace CurveStrike.Core;
 
 public static partial class EventManager
 {
-    // A delivery walks the live list by position, so a listener added before the drain is reached and one
-    // removed before it is not; only the closure of each broadcast is allocated.
+    // A delivery walks the live list, so a listener added before the drain is reached and one removed before
+    // it is not; only the closure of each broadcast is allocated. When a listener unsubscribes itself (or an
+    // earlier one) during its call, the walk resumes at the listener that was due next instead of skipping it.
+
+    private static int Resume(List<Delegate> list, int i, Delegate called, Delegate? next)
+    {
+        if (i < list.Count && ReferenceEquals(list[i], called) && (next == null || (i + 1 < list.Count && ReferenceEquals(list[i + 1], next))))
+            return i + 1;
+        if (next != null)
+        {
+            for (var k = 0; k < list.Count; k++)
+                if (ReferenceEquals(list[k], next)) return k;
+        }
+        var at = list.IndexOf(called);
+        return at >= 0 ? at + 1 : i;
+    }
 
     /// <summary>Queues a message without arguments for the next drain.</summary>
     public static void Brocast(string msgName)
@@ -14,10 +28,13 @@ public static partial class EventManager
             if (list == null) return;
             AddCallBack(() =>
             {
-                for (var i = 0; i < list.Count; i++)
+                for (var i = 0; i < list.Count;)
                 {
-                    if (list[i] is Callback c) c();
-                    else Error(msgName, list[i]);
+                    var d = list[i];
+                    var next = i + 1 < list.Count ? list[i + 1] : null;
+                    if (d is Callback c) c();
+                    else Error(msgName, d);
+                    i = Resume(list, i, d, next);
                 }
             }, msgName);
         }
@@ -32,10 +49,13 @@ public static partial class EventManager
             if (list == null) return;
             AddCallBack(() =>
             {
-                for (var i = 0; i < list.Count; i++)
+                for (var i = 0; i < list.Count;)
                 {
-                    if (list[i] is Callback<T1> c) c(arg1);
-                    else Error(msgName, list[i]);
+                    var d = list[i];
+                    var next = i + 1 < list.Count ? list[i + 1] : null;
+                    if (d is Callback<T1> c) c(arg1);
+                    else Error(msgName, d);
+                    i = Resume(list, i, d, next);
                 }
             }, msgName);
         }
@@ -50,10 +70,13 @@ public static partial class EventManager
             if (list == null) return;
             AddCallBack(() =>
             {
-                for (var i = 0; i < list.Count; i++)
+                for (var i = 0; i < list.Count;)
                 {
-                    if (list[i] is Callback<T1, T2> c) c(arg1, arg2);
-                    else Error(msgName, list[i]);
+                    var d = list[i];
+                    var next = i + 1 < list.Count ? list[i + 1] : null;
+                    if (d is Callback<T1, T2> c) c(arg1, arg2);
+                    else Error(msgName, d);
+                    i = Resume(list, i, d, next);
                 }
             }, msgName);
         }
@@ -68,10 +91,13 @@ public static partial class EventManager
             if (list == null) return;
             AddCallBack(() =>
             {
-                for (var i = 0; i < list.Count; i++)
+                for (var i = 0; i < list.Count;)
                 {
-                    if (list[i] is Callback<T1, T2, T3> c) c(arg1, arg2, arg3);
-                    else Error(msgName, list[i]);
+                    var d = list[i];
+                    var next = i + 1 < list.Count ? list[i + 1] : null;
+                    if (d is Callback<T1, T2, T3> c) c(arg1, arg2, arg3);
+                    else Error(msgName, d);
+                    i = Resume(list, i, d, next);
                 }
             }, msgName);
         }
@@ -86,10 +112,13 @@ public static partial class EventManager
             if (list == null) return;
             AddCallBack(() =>
             {
-                for (var i = 0; i < list.Count; i++)
+                for (var i = 0; i < list.Count;)
                 {
-                    if (list[i] is Callback<T1, T2, T3, T4> c) c(arg1, arg2, arg3, arg4);
-                    else Error(msgName, list[i]);
+                    var d = list[i];
+                    var next = i + 1 < list.Count ? list[i + 1] : null;
+                    if (d is Callback<T1, T2, T3, T4> c) c(arg1, arg2, arg3, arg4);
+                    else Error(msgName, d);
+                    i = Resume(list, i, d, next);
                 }
             }, msgName);
         }
@@ -104,10 +133,13 @@ public static partial class EventManager
             if (list == null) return;
             AddCallBack(() =>
             {
-                for (var i = 0; i < list.Count; i++)
+                for (var i = 0; i < list.Count;)
                 {
-                    if (list[i] is Callback<T1, T2, T3, T4, T5> c) c(arg1, arg2, arg3, arg4, arg5);
-                    else Error(msgName, list[i]);
+                    var d = list[i];
+                    var next = i + 1 < list.Count ? list[i + 1] : null;
+                    if (d is Callback<T1, T2, T3, T4, T5> c) c(arg1, arg2, arg3, arg4, arg5);
+                    else Error(msgName, d);
+                    i = Resume(list, i, d, next);
                 }
             }, msgName);
         }

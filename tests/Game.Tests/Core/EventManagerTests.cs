@@ -123,4 +123,37 @@ public class EventManagerTests
         main.Tick();
         Assert.Single(_got);
     }
+
+    private void SelfRemoving()
+    {
+        _got.Add("self");
+        EventManager.RemoveListener("Ping", SelfRemoving);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Unsubscribing_during_a_delivery_does_not_cost_a_later_listener_its_message(bool removesItself)
+    {
+        using var scope = new CoreScope();
+        if (removesItself)
+        {
+            EventManager.AddListener("Ping", SelfRemoving);
+            EventManager.AddListener("Ping", OnPing);
+            EventManager.AddListener("Ping", OnPong);
+        }
+        else
+        {
+            EventManager.AddListener("Ping", SelfRemoving);
+            EventManager.AddListener("Ping", new Callback(() => { _got.Add("remover"); EventManager.RemoveListener("Ping", SelfRemoving); }));
+            EventManager.AddListener("Ping", OnPing);
+        }
+        EventManager.Brocast("Ping");
+        EventManager.ExecuteCallBack();
+        Assert.Equal(removesItself ? new[] { "self", "ping", "pong" } : new[] { "self", "remover", "ping" }, _got);
+        _got.Clear();
+        EventManager.Brocast("Ping");
+        EventManager.ExecuteCallBack();
+        Assert.DoesNotContain("self", _got);
+    }
 }
