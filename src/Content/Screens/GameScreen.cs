@@ -180,8 +180,7 @@ public sealed class GameScreen : GameUI
         if ((uint)pid >= 3 || (uint)gid >= Steps || Squares[pid * Steps + gid] is not { } sq) return;
         var c = Const.PlayerColor[PlayerManager.ColorIndexOf(pid)];
         sq.Color = new Color(c.X, c.Y, c.Z, 1f);
-        var rt = sq.RectTransform;
-        rt.Scale = new Vector2(1.4f, 1.4f);
-        Tween.Value(1.4f, 1f, 0.25f, v => rt.Scale = new Vector2(v, v)).SetEase(Ease.OutBack).SetLink(sq.SceneObject);
+        // A scale tween on the transform needs no closure: goals in play allocate nothing.
+        Tween.Scale(sq.Transform, 1f, 0.25f).SetFrom(new Vector3(1.4f, 1.4f, 1f)).SetEase(Ease.OutBack).SetLink(sq.SceneObject);
     }
 }

@@ -23,6 +23,7 @@ public sealed class BallController
     private double _shootTime;
     private bool _hasShootBall = true;
     private readonly List<BallMove> _curBalls = new(6);
+    private string? _ballName, _tailName;
 
     /// <summary>The owner.</summary>
     public PlayerController Player => _player;
@@ -43,6 +44,14 @@ public sealed class BallController
     public void Init(PlayerController player, string ballname, string tailname)
     {
         _player = player;
+        if (_ballPool != null && ballname == _ballName && tailname == _tailName)
+        {
+            // Same skins as last level: the balls go back into the pool kept, so a new level builds nothing.
+            RecycleAll();
+            return;
+        }
+        _ballName = ballname;
+        _tailName = tailname;
         ClearBalls();
         // Built inside the pool's hidden container, so the template never enters the simulation: a copy of an
         // object that had a live body would share that body's state.
@@ -134,6 +143,22 @@ public sealed class BallController
         else SceneObject.Destroy(ball.SceneObject);
     }
 
+    private void RecycleAll()
+    {
+        for (var i = _curBalls.Count - 1; i >= 0; i--)
+        {
+            var b = _curBalls[i];
+            if (!Component.IsAlive(b)) continue;
+            b.Clear();
+            _ballPool!.Recycle(b.SceneObject);
+        }
+        _curBalls.Clear();
+        _ballMove = null;
+        BallIsReady = false;
+        _hasShootBall = true;
+        _shootTime = double.NegativeInfinity;
+    }
+
     /// <summary>Returns every ball and drops the pool.</summary>
     public void ClearBalls()
     {
@@ -153,8 +178,13 @@ public sealed class BallController
         _ballMove = null;
         BallIsReady = false;
         _hasShootBall = true;
+        _ballName = _tailName = null;
     }
 
-    /// <summary>Drops every ball and the pool.</summary>
-    public void Clear() => ClearBalls();
+    /// <summary>Returns every ball to the pool (the pool is kept for the next level of the same skins).</summary>
+    public void Clear()
+    {
+        if (_ballPool != null) RecycleAll();
+        else ClearBalls();
+    }
 }

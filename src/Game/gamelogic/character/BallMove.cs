@@ -74,6 +74,13 @@ public class BallMove : Component
     public bool OwnerIsGod => Owner == Const.PlayerID.Self;
 
     private Transform? _spinTarget;
+    private BezierPath? _bezier;
+    private static readonly List<Vector3> WarmPath = [Vector3.Zero, new(6, 2, 14), new(0, 1, 32)];
+    private VertexPath? _pathBuffer;
+
+    /// <summary>The flight path through control points, built into this ball's own buffers (no garbage once warm).</summary>
+    public VertexPath BuildPath(List<Vector3> points, float spacing) =>
+        DrawInputCurve.CalculatePath(points, spacing, ref _bezier, ref _pathBuffer);
 
     // The first child with a mesh: the ball model under the root.
     private Transform? SpinTarget
@@ -111,6 +118,8 @@ public class BallMove : Component
     /// <summary>Readies the ball in a state; it sleeps until kicked.</summary>
     public void Init(EBallState state)
     {
+        // The first lay builds the flight buffers at full size, so no kick grows them during play.
+        if (_pathBuffer == null) BuildPath(WarmPath, 0.2f);
         Hold(true);
         skillState = state;
         SceneObject.Layer = Layers.NameToLayer(state == EBallState.Unstoppable ? Const.LayerName.Ball_Unstop : Const.LayerName.Ball);

@@ -83,8 +83,7 @@ public sealed class PlayerBallCountControl
                 continue;
             }
             img.SceneObject.SetActive(true);
-            rt.Scale = new Vector2(0.1f, 0.1f);
-            Tween.Value(0.1f, 1f, 0.2f, v => rt.Scale = new Vector2(v, v)).SetEase(Ease.OutBack).SetLink(img.SceneObject);
+            Tween.Scale(img.Transform, 1f, 0.2f).SetFrom(new Vector3(0.1f, 0.1f, 1f)).SetEase(Ease.OutBack).SetLink(img.SceneObject);
         }
         for (var i = Math.Max(0, count); i < BallImgList.Count; i++) BallImgList[i].SceneObject.SetActive(false);
     }

@@ -267,7 +267,9 @@ public sealed class PlayerController
     {
         _waitingShoot = false;
         if (!Game.Instance.IsPlaying || _ball == null || _shootPath == null) return;
-        var path = DrawInputCurve.CalculatePath(_shootPath, FlightPathSpacing);
+        var ready = _ball.CurrentBall;
+        if (ready == null || !_ball.BallIsReady) return;
+        var path = ready.BuildPath(_shootPath, FlightPathSpacing);
         // Counting after the ball accepted the kick keeps a dropped kick from eating a ball.
         if (!_ball.ShootBall(path, false)) return;
         ShotCount++;
