@@ -10,7 +10,8 @@ namespace CurveStrike.Bench;
 /// The UI gallery plus 200 extra buttons with labels, headless: milliseconds and bytes allocated per frame of
 /// layout, pointer dispatch (a finger keeps dragging the 50-row list) and draw-list building, in steady state
 /// (target: under 0.5 ms and 0 bytes). With a display (run under xvfb-run) also the time from start to the first
-/// drawn gallery frame in a window (target: under 1 s).
+/// drawn gallery frame in a window (target: under 1 s), and the window's UI pass against raylib drawing the same
+/// quads with one DrawTexturePro call each (frames alternate between the two, so neither waits on the other).
 /// </summary>
 public sealed class UiBench : IScenario
 {
@@ -22,7 +23,7 @@ public sealed class UiBench : IScenario
         var window = WindowHost.DisplayAvailable() ? FirstWindowFrame() : "no display (run under xvfb-run for the window figure)";
         var (ms, bytes, quads, controls) = Headless(extra);
         return $"ui: gallery + {extra} controls ({controls} rect transforms, {quads} quads), {ms:0.000} ms/frame layout+input+draw list, " +
-               $"{bytes:0} bytes/frame (target < 0.5 ms, 0 bytes); first window frame: {window} (target < 1 s)";
+               $"{bytes:0} bytes/frame (target < 0.5 ms, 0 bytes); first window frame: {window}";
     }
 
     private static (double ms, double bytes, int quads, int rects) Headless(int extra)
@@ -57,10 +58,83 @@ public sealed class UiBench : IScenario
         using var scene = new Scene(seed: 1, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
         new UiShowcase().Build(scene);
         var built = clock.Elapsed.TotalMilliseconds;
-        var host = new WindowHost(scene, "CurveStrike UI bench") { MaxFrames = 1 };
+        // Frames after the first compare the UI's pass with raylib drawing the same quads, one call each.
+        const int frames = 241;
+        var timed = new TimedPasses();
+        RenderPasses.Remove(UiRenderPass.Instance);
+        RenderPasses.Add(timed);
+        var host = new WindowHost(scene, "CurveStrike UI bench") { MaxFrames = frames };
         var opened = clock.Elapsed.TotalMilliseconds;
-        host.Run();
+        try
+        {
+            host.Run();
+        }
+        finally
+        {
+            RenderPasses.Remove(timed);
+            RenderPasses.Add(UiRenderPass.Instance);
+        }
         var firstFrame = opened + host.FirstFrameSeconds * 1000;
-        return $"{firstFrame:0} ms (scene built in {built:0} ms, window open and first frame {host.FirstFrameSeconds * 1000:0} ms)";
+        var ratio = timed.RawMs > 0 ? timed.UiMs / timed.RawMs : 0;
+        return $"{firstFrame:0} ms (target < 1 s; scene built in {built:0} ms, window open and first frame {host.FirstFrameSeconds * 1000:0} ms); " +
+               $"window UI pass (draw list and submission) {timed.UiMs:0.00} ms/frame vs the same quads through raylib's DrawTexturePro {timed.RawMs:0.00} ms (ratio {ratio:0.00})";
+    }
+
+    /// <summary>Runs the UI pass or a raylib-only drawing of the same quads (without clipping), timing each after a warm-up.</summary>
+    private sealed class TimedPasses : IRenderPass
+    {
+        private int _frame;
+        private double _ui, _raw;
+        private int _uiSamples, _rawSamples;
+
+        public RenderStage Stage => RenderStage.Overlay;
+        public int Order => 100;
+        public double UiMs => _uiSamples == 0 ? 0 : _ui / _uiSamples;
+        public double RawMs => _rawSamples == 0 ? 0 : _raw / _rawSamples;
+
+        public void Render(RenderContext context)
+        {
+            // One of the two per frame, so neither pays for the other's pixels still being drawn.
+            _frame++;
+            var ui = context.Scene.GetSystem<UiSystem>()!;
+            var raw = _frame > 40 && _frame % 2 == 0;
+            var t0 = Stopwatch.GetTimestamp();
+            if (raw)
+            {
+                ui.BuildDrawList();
+                DrawRaw(ui, ui.DrawList, context);
+            }
+            else UiRenderPass.Instance.Render(context);
+            var ms = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            if (_frame <= 40) return;
+            if (raw) { _raw += ms; _rawSamples++; }
+            else { _ui += ms; _uiSamples++; }
+        }
+
+        private static void DrawRaw(UiSystem ui, UiDrawList list, RenderContext context)
+        {
+            var v = list.Vertices;
+            foreach (var b in list.Batches)
+            {
+                var tex = b.Font != null ? b.Font.GetAtlasTexture()
+                    : b.Texture != null && context.ResolveTexture != null ? context.ResolveTexture(b.Texture)
+                    : new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
+                for (var q = b.First; q < b.First + b.Count; q += 4)
+                {
+                    float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+                    float u0 = float.MaxValue, v0 = float.MaxValue, u1 = float.MinValue, v1 = float.MinValue;
+                    for (var i = q; i < q + 4; i++)
+                    {
+                        x0 = MathF.Min(x0, v[i].X); x1 = MathF.Max(x1, v[i].X);
+                        y0 = MathF.Min(y0, v[i].Y); y1 = MathF.Max(y1, v[i].Y);
+                        u0 = MathF.Min(u0, v[i].U); u1 = MathF.Max(u1, v[i].U);
+                        v0 = MathF.Min(v0, v[i].V); v1 = MathF.Max(v1, v[i].V);
+                    }
+                    var src = new Raylib_cs.Rectangle(u0 * tex.Width, v0 * tex.Height, (u1 - u0) * tex.Width, (v1 - v0) * tex.Height);
+                    Raylib_cs.Raylib.DrawTexturePro(tex, src, new Raylib_cs.Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, v[q].Color);
+                }
+            }
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+        }
     }
 }
