@@ -18,8 +18,18 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
     /// <summary>The rectangle that moves (a child of the viewport).</summary>
     public RectTransform? Content { get; set; }
 
-    /// <summary>The visible window; this object's rectangle when not set.</summary>
-    public RectTransform? Viewport { get; set; }
+    private RectTransform? _viewport;
+
+    /// <summary>The visible window (given a mask when it has none); this object's rectangle when not set.</summary>
+    public RectTransform? Viewport
+    {
+        get => _viewport;
+        set
+        {
+            _viewport = value;
+            if (value != null) EnsureMask(value);
+        }
+    }
 
     public bool Horizontal { get; set; }
     public bool Vertical { get; set; } = true;
@@ -52,7 +62,7 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
     /// <summary>Raised when a drag of this view ends.</summary>
     public UiEvent<PointerEvent> DragEnded { get; private set; } = new();
 
-    private RectTransform View => Viewport ?? RectTransform;
+    private RectTransform View => _viewport ?? RectTransform;
 
     /// <summary>Both normalized positions.</summary>
     public Vector2 NormalizedPosition
@@ -183,7 +193,12 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
     protected override void Awake()
     {
         base.Awake();
-        var view = View;
+        EnsureMask(View);
+    }
+
+    // The viewport clips the content; one without a mask of its own gets one.
+    private static void EnsureMask(RectTransform view)
+    {
         if (view.SceneObject.GetComponent<Mask>() == null) view.SceneObject.AddComponent<Mask>();
     }
 
