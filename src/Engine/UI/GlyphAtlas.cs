@@ -44,6 +44,9 @@ internal sealed class GlyphAtlas
     /// <summary>Grows when the atlas changes size (the GPU texture must be recreated).</summary>
     public int SizeVersion { get; private set; }
 
+    /// <summary>Growths of any atlas so far; texture coordinates made before a growth are stale.</summary>
+    public static int Growths { get; private set; }
+
     /// <summary>Glyphs placed but not rasterised yet.</summary>
     public int PendingCount => _pending.Count;
 
@@ -113,6 +116,7 @@ internal sealed class GlyphAtlas
         Buffer.BlockCopy(old, 0, Pixels, 0, old.Length);
         InitPixels(oldHeight);
         SizeVersion++;
+        Growths++;
         PixelVersion++;
     }
 

@@ -15,7 +15,7 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
     private Vector2 _lastPosition, _lastContentSize, _lastViewSize;
     private bool _reported;
 
-    /// <summary>The rectangle that moves (a child of the viewport).</summary>
+    /// <summary>The rectangle that moves; it must be a direct child of the viewport.</summary>
     public RectTransform? Content { get; set; }
 
     private RectTransform? _viewport;

@@ -95,7 +95,10 @@ public sealed class UiSystem : EngineSystem
     {
         _now = Scene.Clock.UnscaledTime;
         Layout();
+        var growths = GlyphAtlas.Growths;
         BuildPass(true);
+        // A text that needed new glyphs may have grown the atlas after earlier texts took their coordinates.
+        if (GlyphAtlas.Growths != growths) BuildPass(true);
         return _list;
     }
 

@@ -135,3 +135,31 @@ public sealed class ImageTests : IDisposable
         Assert.Equal(260, clip.X, 2);
     }
 }
+
+public sealed class AtlasGrowthTests : IDisposable
+{
+    private readonly UiFixture _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void TextDrawnBeforeTheAtlasGrewGetsCoordinatesOfTheGrownAtlas()
+    {
+        var font = UiFont.FromBytes(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "content", "Fonts", "NotoSansSC-Bold.ttf")), "fresh");
+        var first = _ui.Add<Label>("First", new Vector2(0, 200), new Vector2(600, 100));
+        first.Font = font;
+        first.Text = "A";
+        // Enough new characters in a later label to grow the atlas past its first height.
+        var many = new System.Text.StringBuilder();
+        for (var c = 0x4E00; c < 0x4E00 + 3000; c++) if (font.HasGlyph(c)) many.Append((char)c);
+        var second = _ui.Add<Label>("Second", Vector2.Zero, new Vector2(600, 100));
+        second.Font = font;
+        second.Text = many.ToString();
+        var height = font.AtlasHeight;
+        var list = _ui.Ui.BuildDrawList();
+        Assert.True(font.AtlasHeight > height);
+        var glyph = font.GetGlyph('A');
+        var v = list.Vertices[0];
+        Assert.Equal(glyph.AtlasY / (float)font.AtlasHeight, v.V, 5);
+    }
+}
