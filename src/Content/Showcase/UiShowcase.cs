@@ -354,7 +354,8 @@ public sealed class UiShowcase : IShowcase
         sun.Transform.Rotation = MathX.Euler(40, -30, 0);
         sun.AddComponent<Light>().Intensity = 0.9f;
         var ball = SceneObject.Create("Ball", rig.Transform);
-        var check = Texture.Generate("BallPanels", 64, 32, (x, y) => ((x / 8 + y / 8) % 2 == 0) ? Color.White : Color.FromHex("#222831"));
+        var check = Texture.Generate("BallPanels", 256, 128, (x, y) => ((x / 32 + y / 32) % 2 == 0) ? Color.White : Color.FromHex("#222831"));
+        check.Filter = TextureFilter.Trilinear;
         ball.AddComponent<MeshRenderer>().Set(Primitives.Sphere(0.8f, 32, 18), new Material("Ball", Color.White, check));
         ball.AddComponent<Spin>();
         var ground = SceneObject.Create("Ground", rig.Transform);
