@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace CurveStrike.Engine;
 
 /// <summary>
@@ -43,9 +45,10 @@ public abstract class Host
     public void Run()
     {
         Current = this;
-        // Ctrl+C in a terminal ends the loop like closing the window, so the game still saves.
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; RequestQuit(); };
-        Console.CancelKeyPress += onCancel;
+        // Ctrl+C in a terminal and a polite kill (logout, shutdown) end the loop like closing the window, so the
+        // game still saves; a second signal is not held back, so a stuck frame can still be interrupted.
+        using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         try
         {
             Open();
@@ -62,10 +65,15 @@ public abstract class Host
         }
         finally
         {
-            Console.CancelKeyPress -= onCancel;
             Close();
             Current = null;
         }
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = !_quitRequested;
+        RequestQuit();
     }
 
     /// <summary>Prepares the display and devices.</summary>
