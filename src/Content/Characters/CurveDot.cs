@@ -12,9 +12,9 @@ public static class CurveDot
         var root = SceneObject.CreateTemplate("Point");
         var mesh = Mesh.Combine("CurveDot",
         [
-            MeshPart.At(Primitives.Sphere(0.5f, 10, 6), Vector3.Zero, Quaternion.Identity, new Vector3(0.2f), new Color(1f, 1f, 1f)),
+            MeshPart.At(Primitives.Sphere(0.5f, 10, 6), Vector3.Zero, Quaternion.Identity, new Vector3(0.34f), new Color(1f, 1f, 1f)),
         ]);
-        var mat = new Material("CurveDot", new Color(1f, 0.98f, 0.85f, 0.92f)) { Unlit = true, Transparent = true };
+        var mat = new Material("CurveDot", new Color(1f, 0.97f, 0.7f, 0.95f)) { Unlit = true, Transparent = true };
         root.AddComponent<MeshRenderer>().Set(mesh, mat).CastShadows = false;
         return root;
     }

@@ -64,8 +64,11 @@ public sealed class NamePlate : Component
         if (Flag == null) return;
         Flag.Texture = source.Flag;
         Flag.SceneObject.SetActive(source.Flag != null && source.Text.Length > 0);
-        // The flag sits just left of the name, whatever the name's length.
+        // Flag and name sit side by side, centred together over the figure whatever the name's length.
         var half = Label != null ? Label.Width / 2 : 0.5f;
-        Flag.Transform.LocalPosition = new Vector3(-(half + 0.28f), 0.02f, 0);
+        const float flagWidth = 0.42f, gap = 0.08f;
+        var shift = Flag.SceneObject.ActiveSelf ? (flagWidth + gap) / 2 : 0f;
+        if (Label != null) Label.Transform.LocalPosition = new Vector3(shift, 0, 0);
+        Flag.Transform.LocalPosition = new Vector3(shift - half - gap - flagWidth / 2, 0.02f, 0);
     }
 }

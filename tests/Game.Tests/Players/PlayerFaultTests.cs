@@ -86,7 +86,9 @@ public class PlayerFaultTests
         w.Tick();
         Assert.Equal(container.BallPositions[1, 1] + Const.BallManOffset, god.PlayerTrans.Position);
         Assert.False(god.IsWaitingToNextGate);
-        Assert.Equal(container.BallPositions[1, 1] + new Vector3(0, 0.5f, 0), god.Ball!.CurrentBall!.Transform.Position);
+        var ball = god.Ball!.CurrentBall!.Transform.Position;
+        Assert.Equal(container.BallPositions[1, 1].X, ball.X);
+        Assert.Equal(container.BallPositions[1, 1].Z, ball.Z);
         foreach (var ai in PlayerManager.Instance!.AIpcList) Assert.Equal(1, ai.CurGate);
     }
 

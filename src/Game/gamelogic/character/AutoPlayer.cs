@@ -15,7 +15,7 @@ public sealed class AutoPlayer
     private enum Step { Waiting, Pressed, Dragging, Released }
 
     /// <summary>Frames the finger is held at the aim before it lifts (the preview shows meanwhile).</summary>
-    public const int HoldFrames = 6;
+    public const int HoldFrames = 18;
 
     /// <summary>How far a drag may land from the intended aim (in the aim's units, range ±1).</summary>
     public const float AimJitter = 0.15f;

@@ -100,7 +100,9 @@ public sealed class BallController
             _ballPool.Recycle(obj);
             return;
         }
-        move.PlaceAt(_player.BallPos);
+        // The ball rests on the grass at its spot; the kick lifts it onto the start of its path.
+        var spot = _player.BallPos;
+        move.PlaceAt(new System.Numerics.Vector3(spot.X, move.radius, spot.Z));
         obj.GetComponentInChildren<BallTail>(true)?.Clear();
         _ballMove = move;
         if (!_curBalls.Contains(move)) _curBalls.Add(move);

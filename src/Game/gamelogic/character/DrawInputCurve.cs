@@ -60,7 +60,10 @@ public sealed class DrawInputCurve
         for (var k = 1; k <= n - 2; k++)
         {
             if (used >= _pointList.Count) _pointList.Add(GetPointTrans());
-            _pointList[used].Position = _previewVertices.GetVertex(k);
+            var dot = _pointList[used];
+            dot.Position = _previewVertices.GetVertex(k);
+            // Dots shrink towards the goal, so the row reads as a path going away.
+            dot.LocalScale = new Vector3(1f - 0.5f * k / n);
             used++;
         }
         for (var i = used; i < _pointList.Count; i++) _pointList[i].Position = Faraway;
