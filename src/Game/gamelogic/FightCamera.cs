@@ -34,7 +34,7 @@ public class FightCamera : MonoSingleton<FightCamera>
     private Coroutine? _transition;
 
     /// <summary>Close in front of the human, who turns round to face it on the menu.</summary>
-    public CameraParam Cam_Menu = new(FirstRootPos, new Vector3(0.2f, 2.3f, -64.6f), new Vector3(8f, 0f, 0f), 44f);
+    public CameraParam Cam_Menu = new(FirstRootPos, new Vector3(-0.5f, 2.2f, -65.8f), new Vector3(9f, 0f, 0f), 44f);
 
     /// <summary>An overview of the three lanes while the computer players appear.</summary>
     public CameraParam Cam_WaitAi = new(FirstRootPos, new Vector3(0f, 10.5f, -69.5f), new Vector3(30f, 0f, 0f), 58f);
