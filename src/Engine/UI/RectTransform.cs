@@ -265,6 +265,24 @@ public sealed class RectTransform : Component
         return LocalMatrix(local, FeedbackScale) * parent.ComputeWorld();
     }
 
+    protected override void OnEnable() => SceneObject.HierarchyChanged += OnHierarchyChanged;
+
+    protected override void OnDisable() => SceneObject.HierarchyChanged -= OnHierarchyChanged;
+
+    // Re-parenting that kept the world pose moved the transform: take the new local position as it stands,
+    // measured from the new parent's anchors, instead of as a move of the old anchored position.
+    private void OnHierarchyChanged(SceneObject _)
+    {
+        var lp = Transform.LocalPosition;
+        if (lp.X == _writtenLocal.X && lp.Y == _writtenLocal.Y) return;
+        var parent = ParentRect;
+        if (parent == null) return;
+        _anchoredPosition = Vector2.Zero;
+        var reference = LocalPositionIn(parent.ComputeSize(), parent.Pivot);
+        _anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
+        _writtenLocal = new Vector2(lp.X, lp.Y);
+    }
+
     protected override void OnCloned(Component original, CloneMap map)
     {
         // The copy's components register themselves when they are enabled in the scene.

@@ -102,6 +102,34 @@ public sealed class RectTransformTests
         Assert.Equal(new Vector2(15, 13), rt.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReparentingKeepsTheScreenPlaceOrTheAnchoredPosition(bool worldPositionStays)
+    {
+        using var ui = new UiFixture();
+        var from = ui.Rect("From", new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 60), new Vector2(300, 300));
+        var to = ui.Rect("To", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(200, 100));
+        var icon = ui.Rect("Icon", new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-50, 50), new Vector2(40, 40), from.Transform);
+        ui.Tick();
+        var before = icon.GetScreenRect();
+        icon.Transform.SetParent(to.Transform, worldPositionStays);
+        ui.Tick();
+        var after = icon.GetScreenRect();
+        if (worldPositionStays)
+        {
+            Near(before.X, after.X, 0.05f);
+            Near(before.Y, after.Y, 0.05f);
+        }
+        else
+        {
+            Assert.Equal(new Vector2(-50, 50), icon.AnchoredPosition);
+            var parent = to.GetScreenRect();
+            // Anchored to the new parent's bottom-right corner, 50 units in from each side.
+            Near(parent.X + parent.Width - 50 * 0.75f, after.X + after.Width / 2, 0.05f);
+        }
+    }
+
     [Fact]
     public void VerticalLayoutStacksChildrenAndFitsItsHeight()
     {
