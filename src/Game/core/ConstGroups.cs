@@ -47,6 +47,16 @@ public static partial class Const
             for (var i = 0; i < GameLayers.Length; i++) Layers.SetName(FirstGameLayer + i, GameLayers[i]);
         }
 
+        /// <summary>
+        /// Sets which game layers meet: a fire ball ("Ball_Unstop") passes through level objects ("LevelObj") and
+        /// their triggers but still meets goals, the floor and every other layer; all other pairs collide.
+        /// </summary>
+        public static void SetCollisions()
+        {
+            AssignLayers();
+            CollisionMatrix.SetCollides(Layers.NameToLayer(Ball_Unstop), Layers.NameToLayer(LevelObj), false);
+        }
+
         private static int ComputeShadowMask()
         {
             // The mask is read by name, so the names must be in place before it is built.
