@@ -77,8 +77,22 @@ internal static class Cloner
             var value = f.GetValue(copy);
             if (value == null) continue;
             var remapped = RemapValue(value, f.FieldType, map);
-            if (!ReferenceEquals(remapped, value)) f.SetValue(copy, remapped);
+            // A struct comes back as the same box with its fields changed, so it is always written back.
+            if (!ReferenceEquals(remapped, value) || f.FieldType.IsValueType) f.SetValue(copy, remapped);
         }
+    }
+
+    // Structs that hold references (a slot with a Transform, a pair of targets) are copied field by field.
+    private static object RemapStruct(object boxed, CloneMap map)
+    {
+        foreach (var f in StructFieldsOf(boxed.GetType()))
+        {
+            var v = f.GetValue(boxed);
+            if (v == null) continue;
+            var r = RemapValue(v, f.FieldType, map);
+            if (!ReferenceEquals(r, v) || f.FieldType.IsValueType) f.SetValue(boxed, r);
+        }
+        return boxed;
     }
 
     private static object? RemapValue(object value, Type declared, CloneMap map)
@@ -93,7 +107,7 @@ internal static class Cloner
             {
                 var copy = (Array)array.Clone();
                 var element = array.GetType().GetElementType()!;
-                if (IsReferenceLike(element))
+                if (NeedsRemap(element))
                     for (var i = 0; i < copy.Length; i++)
                     {
                         var e = copy.GetValue(i);
@@ -105,7 +119,7 @@ internal static class Cloner
             {
                 var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                 var element = value.GetType().GetGenericArguments()[0];
-                var remap = IsReferenceLike(element);
+                var remap = NeedsRemap(element);
                 foreach (var e in list) copy.Add(remap && e != null ? RemapValue(e, element, map) : e);
                 return copy;
             }
@@ -116,7 +130,7 @@ internal static class Cloner
                 var comparer = type.GetProperty("Comparer")!.GetValue(value);
                 var copy = (IDictionary)Activator.CreateInstance(type, comparer)!;
                 var args = type.GetGenericArguments();
-                bool remapKeys = IsReferenceLike(args[0]), remapValues = IsReferenceLike(args[1]);
+                bool remapKeys = NeedsRemap(args[0]), remapValues = NeedsRemap(args[1]);
                 foreach (DictionaryEntry e in dict)
                 {
                     var k = remapKeys ? RemapValue(e.Key, args[0], map)! : e.Key;
@@ -131,7 +145,7 @@ internal static class Cloner
                 var copy = Activator.CreateInstance(type, comparer)!;
                 var add = type.GetMethod("Add")!;
                 var element = type.GetGenericArguments()[0];
-                var remap = IsReferenceLike(element);
+                var remap = NeedsRemap(element);
                 var arg = new object?[1];
                 foreach (var e in set)
                 {
@@ -140,6 +154,8 @@ internal static class Cloner
                 }
                 return copy;
             }
+            case ValueType when NeedsRemap(value.GetType()):
+                return RemapStruct(value, map);
             default:
                 return value;
         }
@@ -147,6 +163,26 @@ internal static class Cloner
 
     private static bool IsGeneric(object value, Type definition) =>
         value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == definition;
+
+    private static readonly ConcurrentDictionary<Type, bool> _structNeeds = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> _structFields = new();
+
+    /// <summary>True for types whose values may point into the copied hierarchy.</summary>
+    private static bool NeedsRemap(Type t) =>
+        IsReferenceLike(t) || (t.IsValueType && !t.IsPrimitive && !t.IsEnum && _structNeeds.GetOrAdd(t, static x => StructFieldsOf(x).Length > 0));
+
+    // The fields of a struct worth visiting: references other than strings, and structs that hold some.
+    private static FieldInfo[] StructFieldsOf(Type type) => _structFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var ft = f.FieldType;
+            if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || ft.IsPointer) continue;
+            if (!ft.IsValueType || NeedsRemap(ft)) list.Add(f);
+        }
+        return list.ToArray();
+    });
 
     private static bool IsReferenceLike(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||
@@ -171,8 +207,8 @@ internal static class Cloner
         var list = new List<FieldInfo>();
         for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string)
-                    && !f.FieldType.IsValueType)
+                if (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != typeof(string) && !f.FieldType.IsPointer
+                    && (!f.FieldType.IsValueType || NeedsRemap(f.FieldType)))
                     list.Add(f);
         return list.ToArray();
     });

@@ -152,6 +152,57 @@ public sealed class CloneTests : IDisposable
         Assert.True(MathX.Angle(rot, copy.Transform.Rotation) < 0.01f);
     }
 
+    private struct Slot
+    {
+        public Transform? Point;
+        public int Index;
+        public Pair Nested;
+    }
+
+    private struct Pair
+    {
+        public SceneObject? A;
+        public Vector3 Offset;
+    }
+
+    private sealed class Slots : Component
+    {
+        public Slot One;
+        public Slot[] Many = Array.Empty<Slot>();
+        public List<Slot> Listed = new();
+        public (Transform? left, Transform? right) Ends;
+        public Pair? Maybe;
+    }
+
+    [Fact]
+    public void References_inside_structs_point_into_the_copy()
+    {
+        var root = SceneObject.CreateTemplate("Lane");
+        var spot = SceneObject.Create("Spot", root.Transform);
+        var s = root.AddComponent<Slots>();
+        s.One = new Slot { Point = spot.Transform, Index = 3, Nested = new Pair { A = spot, Offset = Vector3.One } };
+        s.Many = new[] { s.One, new Slot { Point = root.Transform } };
+        s.Listed.Add(s.One);
+        s.Ends = (root.Transform, spot.Transform);
+        s.Maybe = new Pair { A = spot };
+
+        var copy = SceneObject.Instantiate(root);
+        var c = copy.GetComponent<Slots>()!;
+        var copySpot = copy.Transform.Find("Spot")!;
+        Assert.Same(copySpot, c.One.Point);
+        Assert.Equal(3, c.One.Index);
+        Assert.Same(copySpot.SceneObject, c.One.Nested.A);
+        Assert.Equal(Vector3.One, c.One.Nested.Offset);
+        Assert.Same(copySpot, c.Many[0].Point);
+        Assert.Same(copy.Transform, c.Many[1].Point);
+        Assert.Same(copySpot, c.Listed[0].Point);
+        Assert.Same(copy.Transform, c.Ends.left);
+        Assert.Same(copySpot, c.Ends.right);
+        Assert.Same(copySpot.SceneObject, c.Maybe!.Value.A);
+        Assert.Same(spot.Transform, s.One.Point);
+        Assert.Same(spot.Transform, s.Many[0].Point);
+    }
+
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
