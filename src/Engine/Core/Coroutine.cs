@@ -10,6 +10,7 @@ public sealed class Coroutine
     internal object? Waiting;
     internal double ResumeAt;
     internal int ResumeFrame;
+    internal int YieldFrame;
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
@@ -103,10 +104,11 @@ internal sealed class CoroutineRunner(Scene scene)
         {
             case null:
                 return clock.FrameCount >= co.ResumeFrame;
+            // A timed wait never ends in the frame it began, even when it is zero long.
             case WaitForSeconds:
-                return clock.Time >= co.ResumeAt - 1e-9;
+                return clock.FrameCount > co.YieldFrame && clock.Time >= co.ResumeAt - 1e-9;
             case WaitForSecondsRealtime:
-                return clock.UnscaledTime >= co.ResumeAt - 1e-9;
+                return clock.FrameCount > co.YieldFrame && clock.UnscaledTime >= co.ResumeAt - 1e-9;
             case WaitForFrames:
                 return clock.FrameCount >= co.ResumeFrame;
             case WaitUntil w:
@@ -145,6 +147,7 @@ internal sealed class CoroutineRunner(Scene scene)
             }
             var y = top.Current;
             co.Waiting = y;
+            co.YieldFrame = clock.FrameCount;
             switch (y)
             {
                 case IEnumerator nested:

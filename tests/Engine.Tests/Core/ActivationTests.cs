@@ -188,4 +188,28 @@ public sealed class ActivationTests : IDisposable
         Assert.Single(root.GetComponentsInChildren<Probe>());
         Assert.Equal(3, root.GetComponentsInChildren<Probe>(includeInactive: true).Length);
     }
+
+    private sealed class ZeroWaiter : Component
+    {
+        public readonly List<int> Frames = new();
+
+        protected override void Start() => StartCoroutine(Run());
+
+        private System.Collections.IEnumerator Run()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                Frames.Add(Time.FrameCount);
+                yield return new WaitForSeconds(0f);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_zero_wait_resumes_on_the_next_frame_not_the_same_one()
+    {
+        var w = new SceneObject("W").AddComponent<ZeroWaiter>();
+        for (var i = 0; i < 5; i++) _scene.Tick(1 / 60f);
+        Assert.Equal(new[] { 1, 2, 3 }, w.Frames);
+    }
 }
