@@ -60,7 +60,17 @@ public static class GameStartup
         {
             var log = new CurveStrike.GameLogic.LevelResultLog(options.Levels, Console.WriteLine);
             host.AfterUpdate += _ => log.Tick();
-            log.Finished += host.RequestQuit;
+            if (launch.Headless) log.Finished += host.RequestQuit;
+            else
+            {
+                // In a window the last result stays up for two seconds before the game closes.
+                var closeAt = -1;
+                log.Finished += () => closeAt = host.FramesRun + 120;
+                host.AfterUpdate += h =>
+                {
+                    if (closeAt >= 0 && h.FramesRun >= closeAt) h.RequestQuit();
+                };
+            }
             if (options.Frames == 0 && launch.Headless)
             {
                 // Ten minutes of play per level is far beyond any real level: a run that gets stuck still ends.
