@@ -19,9 +19,10 @@ public sealed class UiBench : IScenario
 
     public string Run(string[] args)
     {
+        if (args.Length > 0 && args[0] == "--window-only") return FirstWindowFrame();
         var extra = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 200;
-        var window = WindowHost.DisplayAvailable() ? FirstWindowFrame() : "no display (run under xvfb-run for the window figure)";
         var (ms, bytes, quads, controls) = Headless(extra);
+        var window = WindowHost.DisplayAvailable() ? ColdWindow() : "no display (run under xvfb-run for the window figure)";
         return $"ui: gallery + {extra} controls ({controls} rect transforms, {quads} quads), {ms:0.000} ms/frame layout+input+draw list, " +
                $"{bytes:0} bytes/frame (target < 0.5 ms, 0 bytes); first window frame: {window}";
     }
@@ -50,6 +51,24 @@ public sealed class UiBench : IScenario
         }
         var (ms, bytes) = Measure.Run(Step, warmup: 600, iterations: 3000);
         return (ms, bytes, ui.DrawList.QuadCount, rects);
+    }
+
+    // The start-up figure is taken in a fresh process, so nothing is loaded or compiled yet.
+    private static string ColdWindow()
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // Under the dotnet muxer the assembly goes first; the bench's own launcher needs only the arguments.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet") start.ArgumentList.Add(typeof(UiBench).Assembly.Location);
+        start.ArgumentList.Add("ui");
+        start.ArgumentList.Add("--window-only");
+        using var child = Process.Start(start);
+        if (child == null) return "could not start the window run";
+        var output = child.StandardOutput.ReadToEnd();
+        child.StandardError.ReadToEnd();
+        child.WaitForExit();
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return child.ExitCode == 0 && lines.Length > 0 ? lines[^1] : $"window run failed (exit {child.ExitCode})";
     }
 
     private static string FirstWindowFrame()

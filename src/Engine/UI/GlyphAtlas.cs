@@ -9,7 +9,7 @@ namespace CurveStrike.Engine.UI;
 /// </summary>
 internal sealed class GlyphAtlas
 {
-    public const int Width = 2048;
+    public const int Width = 4096;
     private const int MaxHeight = 4096;
     private const int Padding = 4;
     private readonly TrueTypeReader _ttf;
