@@ -68,6 +68,9 @@ internal static class EffectsBuilder
         sparkle.Additive = true;
         sparkle.StartColor = new ColorRange(Color.White, Gem);
         sparkle.SizeOverLifetime = new FloatCurve((0f, 0.2f), (0.3f, 1f), (1f, 0f));
+        var shadow = SceneObject.Create("ShadowAnchor", root.Transform);
+        shadow.Transform.LocalPosition = new Vector3(0, -1.48f, 0);
+        LevelArt.BlobShadow(shadow, 0.7f, 0.7f);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = 0.6f;
         trigger.IsTrigger = true;

@@ -21,6 +21,7 @@ internal static class LevelArt
     public static readonly Color Steel = Color.FromHex("#AEB8C4");
 
     private static Material? _lit, _unlit, _net, _catchNet, _glass;
+    private static Mesh? _shadowMesh;
     private static Mesh? _box, _cylinder, _sphere, _cone;
 
     /// <summary>The lit material whose colour comes from the mesh's vertex colours.</summary>
@@ -88,6 +89,40 @@ internal static class LevelArt
         box.Friction = friction;
         box.Bounciness = bounce;
         return box;
+    }
+
+    /// <summary>
+    /// Adds a round shadow on the ground under an object: a flat disc of darker grass just above the pitch, opaque
+    /// so that many of them draw together in one batch.
+    /// </summary>
+    public static void BlobShadow(SceneObject parent, float width, float depth)
+    {
+        _shadowMesh ??= ShadowDisc();
+        var shadow = SceneObject.Create("Shadow", parent.Transform);
+        var layer = Layers.NameToLayer(Const.LayerName.LevelObj_NoShadow);
+        shadow.Layer = layer >= 0 ? layer : parent.Layer;
+        shadow.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        shadow.Transform.LocalScale = new Vector3(width, 1f, depth);
+        var r = shadow.AddComponent<MeshRenderer>();
+        r.Set(_shadowMesh, VertexUnlit);
+        r.CastShadows = false;
+    }
+
+    private static Mesh ShadowDisc()
+    {
+        var b = new MeshBuilder();
+        var inner = new Color(0.2f, 0.45f, 0.16f);
+        var outer = new Color(0.27f, 0.56f, 0.2f);
+        const int sides = 20;
+        var centre = b.Vertex(Vector3.Zero, MathX.Up, new Vector2(0.5f, 0.5f), inner);
+        var first = b.VertexCount;
+        for (var i = 0; i < sides; i++)
+        {
+            var a = i * MathF.Tau / sides;
+            b.Vertex(new Vector3(MathF.Cos(a) * 0.5f, 0, MathF.Sin(a) * 0.5f), MathX.Up, new Vector2(0.5f, 0.5f), outer);
+        }
+        for (var i = 0; i < sides; i++) b.Triangle(centre, first + (i + 1) % sides, first + i);
+        return b.Build("ShadowDisc");
     }
 
     /// <summary>A fixed pseudo-random value in [0, 1) for authored scatter (crowds, trees); the same on every run.</summary>

@@ -75,6 +75,7 @@ internal static class LevelObjects
         box.Center = new Vector3(0, 0.31f, 0);
         Body(root, 0.35f);
         root.AddComponent<NormalObj>();
+        LevelArt.BlobShadow(root, 0.9f, 0.9f);
         return root;
     }
 
@@ -103,6 +104,7 @@ internal static class LevelObjects
         box.Bounciness = 0.3f;
         Body(root, 3f);
         root.AddComponent<NormalObj>();
+        LevelArt.BlobShadow(root, 1.1f, 0.7f);
         return root;
     }
 
@@ -113,6 +115,7 @@ internal static class LevelObjects
         for (var i = -1; i <= 1; i++) parts.AddRange(DummyParts(i * 0.74f, LevelArt.Blue));
         parts.Add(LevelArt.BoxPart(new Vector3(0, 0.06f, 0), new Vector3(2.3f, 0.12f, 0.5f), LevelArt.Steel));
         LevelArt.Draw(root, "DummyWall", parts);
+        LevelArt.BlobShadow(root, 3f, 0.9f);
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(2.22f, 1.86f, 0.32f);
         box.Center = new Vector3(0, 0.93f, 0);
@@ -143,6 +146,7 @@ internal static class LevelObjects
     private static SceneObject Crates()
     {
         var root = Root("Crates");
+        LevelArt.BlobShadow(root, 2.1f, 1.2f);
         var spots = new[] { new Vector3(-0.37f, 0.35f, 0), new Vector3(0.37f, 0.35f, 0), new Vector3(0, 1.06f, 0) };
         for (var i = 0; i < spots.Length; i++)
         {
@@ -172,6 +176,7 @@ internal static class LevelObjects
             LevelArt.BoxPart(new Vector3(1.6f, 0.02f, 0.25f), new Vector3(4.8f, 0.04f, 0.08f), LevelArt.Yellow),
         }, LevelArt.VertexUnlit);
         var board = Part(root, "Board", Vector3.Zero);
+        LevelArt.BlobShadow(board, 2f, 0.7f);
         LevelArt.Draw(board, "SliderBoard", new[]
         {
             LevelArt.BoxPart(new Vector3(0, 0.65f, 0), new Vector3(1.6f, 1.1f, 0.24f), LevelArt.Purple),
@@ -197,6 +202,7 @@ internal static class LevelObjects
     private static SceneObject Spinner()
     {
         var root = Root("Spinner");
+        LevelArt.BlobShadow(root, 1.2f, 1.2f);
         LevelArt.Draw(root, "SpinnerPost", new[]
         {
             LevelArt.Post(Vector3.Zero, 0.35f, 0.12f, LevelArt.Steel),
@@ -268,6 +274,7 @@ internal static class LevelObjects
     private static SceneObject Bumper()
     {
         var root = Root("Bumper");
+        LevelArt.BlobShadow(root, 1.7f, 1.7f);
         var body = Part(root, "Body", Vector3.Zero);
         LevelArt.Draw(body, "Bumper", new[]
         {
@@ -324,6 +331,7 @@ internal static class LevelObjects
         // A chest on a little pedestal at the height the human's shots fly; the ball passes through it.
         var root = Root("TreasureBox");
         root.Transform.LocalScale = new Vector3(1.3f);
+        LevelArt.BlobShadow(root, 1.4f, 1.4f);
         root.Tag = "Untagged";
         root.Layer = LevelArt.Layer(Const.LayerName.LvDiamond);
         var gold = Color.FromHex("#FFD24A");
