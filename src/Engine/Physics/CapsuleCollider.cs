@@ -4,33 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace CurveStrike.Engine;
 
 /// <summary>A capsule collider: <see cref="Height"/> is the full length tip to tip along <see cref="Direction"/>.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : RoundCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private int _direction = 1;
-
-    /// <summary>Radius before the object's scale.</summary>
-    public float Radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = float.IsFinite(value) ? Math.Max(1e-4f, MathF.Abs(value)) : 0.5f;
-            Rebuild();
-        }
-    }
-
-    /// <summary>Full length including both caps, before the object's scale.</summary>
-    public float Height
-    {
-        get => _height;
-        set
-        {
-            _height = float.IsFinite(value) ? Math.Max(1e-4f, MathF.Abs(value)) : 2f;
-            Rebuild();
-        }
-    }
 
     /// <summary>Local axis of the capsule: 0 = x, 1 = y (default), 2 = z.</summary>
     public int Direction
@@ -58,8 +34,8 @@ public sealed class CapsuleCollider : Collider
             2 => (scale.Z, scale.X, scale.Y),
             _ => (scale.Y, scale.X, scale.Z),
         };
-        var r = _radius * MathF.Max(a, b);
-        var length = MathF.Max(_height * axis - 2f * r, 1e-4f);
+        var r = Radius * MathF.Max(a, b);
+        var length = MathF.Max(Height * axis - 2f * r, 1e-4f);
         return (r, length);
     }
 
