@@ -14,11 +14,7 @@ public sealed class BallSocketJoint : Joint
     public float SwingLimit
     {
         get => _swingLimit;
-        set
-        {
-            _swingLimit = value;
-            Changed();
-        }
+        set => Set(ref _swingLimit, value);
     }
 
     private float _twistMin = -180f;
@@ -27,11 +23,7 @@ public sealed class BallSocketJoint : Joint
     public float TwistMin
     {
         get => _twistMin;
-        set
-        {
-            _twistMin = value;
-            Changed();
-        }
+        set => Set(ref _twistMin, value);
     }
 
     private float _twistMax = 180f;
@@ -40,11 +32,7 @@ public sealed class BallSocketJoint : Joint
     public float TwistMax
     {
         get => _twistMax;
-        set
-        {
-            _twistMax = value;
-            Changed();
-        }
+        set => Set(ref _twistMax, value);
     }
 
     internal override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, JVector anchor, JVector axis,
@@ -62,9 +50,7 @@ public sealed class BallSocketJoint : Joint
         if (TwistMin > -180f || TwistMax < 180f)
         {
             var twist = world.CreateConstraint<TwistAngle>(body1, body2);
-            var min = Math.Clamp(Math.Min(TwistMin, TwistMax), -180f, 180f);
-            var max = Math.Clamp(Math.Max(TwistMin, TwistMax), -180f, 180f);
-            twist.Initialize(axis, axis, Degrees(min, max));
+            twist.Initialize(axis, axis, DegreeRange(TwistMin, TwistMax));
             into.Add(twist);
         }
     }

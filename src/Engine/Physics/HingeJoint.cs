@@ -15,11 +15,7 @@ public sealed class HingeJoint : Joint
     public bool UseLimits
     {
         get => _useLimits;
-        set
-        {
-            _useLimits = value;
-            Changed();
-        }
+        set => Set(ref _useLimits, value);
     }
 
     private float _minAngle = -90f;
@@ -28,11 +24,7 @@ public sealed class HingeJoint : Joint
     public float MinAngle
     {
         get => _minAngle;
-        set
-        {
-            _minAngle = value;
-            Changed();
-        }
+        set => Set(ref _minAngle, value);
     }
 
     private float _maxAngle = 90f;
@@ -41,19 +33,14 @@ public sealed class HingeJoint : Joint
     public float MaxAngle
     {
         get => _maxAngle;
-        set
-        {
-            _maxAngle = value;
-            Changed();
-        }
+        set => Set(ref _maxAngle, value);
     }
 
     internal override void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, JVector anchor, JVector axis,
         List<Constraint> into)
     {
         var hinge = UseLimits
-            ? new JHinge(world, body1, body2, anchor, axis,
-                Degrees(Math.Clamp(Math.Min(MinAngle, MaxAngle), -180f, 180f), Math.Clamp(Math.Max(MinAngle, MaxAngle), -180f, 180f)))
+            ? new JHinge(world, body1, body2, anchor, axis, DegreeRange(MinAngle, MaxAngle))
             : new JHinge(world, body1, body2, anchor, axis);
         foreach (var c in hinge.Constraints) into.Add(c);
     }

@@ -39,22 +39,14 @@ public abstract class Joint : Component
     public Vector3 Anchor
     {
         get => _anchor;
-        set
-        {
-            _anchor = value;
-            Changed();
-        }
+        set => Set(ref _anchor, value);
     }
 
     /// <summary>The joint's main axis in this object's local space (hinge axis, twist axis).</summary>
     public Vector3 Axis
     {
         get => _axis;
-        set
-        {
-            _axis = value;
-            Changed();
-        }
+        set => Set(ref _axis, value);
     }
 
     /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
@@ -108,7 +100,7 @@ public abstract class Joint : Component
     }
 
     /// <summary>A setting changed: the constraints are made again (with the bodies' poses then) before the next step.</summary>
-    protected void Changed()
+    private void Changed()
     {
         ReleaseConstraints();
         Refresh();
@@ -161,4 +153,15 @@ public abstract class Joint : Component
 
     /// <summary>A limit in degrees as Jitter2 wants it.</summary>
     internal static AngularLimit Degrees(float min, float max) => AngularLimit.FromDegree(min, max);
+
+    /// <summary>A range between two angles in degrees, whichever order they were set in, within one turn each way.</summary>
+    internal static AngularLimit DegreeRange(float a, float b) =>
+        Degrees(Math.Clamp(Math.Min(a, b), -180f, 180f), Math.Clamp(Math.Max(a, b), -180f, 180f));
+
+    /// <summary>Stores a setting and remakes the constraints.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        field = value;
+        Changed();
+    }
 }
