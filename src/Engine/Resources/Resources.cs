@@ -49,7 +49,21 @@ public static class Resources
     }
 
     /// <summary>True when something is registered or a file exists for the path.</summary>
-    public static bool Exists(string path) => Load<object>(path) != null;
+    public static bool Exists(string path)
+    {
+        var key = Normalize(path);
+        if (key == null) return false;
+        lock (_lock)
+        {
+            if (_factories.ContainsKey(key)) return Load<object>(key) != null;
+            // A file counts when any loader would find it; nothing is read just to answer.
+            var fileKey = key.Replace('/', Path.DirectorySeparatorChar);
+            foreach (var loader in _loaders.Values)
+                foreach (var ext in loader.extensions)
+                    if (File.Exists(Path.Combine(ContentRoot, fileKey + ext))) return true;
+        }
+        return false;
+    }
 
     /// <summary>The asset at the path, or null when nothing is there or the path is unsafe.</summary>
     public static T? Load<T>(string path) where T : class

@@ -90,4 +90,15 @@ public sealed class ResourcesTests : IDisposable
         Resources.ClearCache();
         Assert.Equal("changed", Resources.Load<TextAsset>("Config/Levels")!.Text);
     }
+
+    [Theory]
+    [InlineData("Config/Levels", true)]
+    [InlineData("Config/Missing", false)]
+    [InlineData("../secret", false)]
+    [InlineData("Prefabs/Test/Exists", true)]
+    public void Exists_answers_for_files_and_registrations(string path, bool expected)
+    {
+        Resources.RegisterTemplate("Prefabs/Test/Exists", () => SceneObject.CreateTemplate("E"));
+        Assert.Equal(expected, Resources.Exists(path));
+    }
 }
