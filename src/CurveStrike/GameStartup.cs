@@ -49,11 +49,12 @@ public static class GameStartup
         var host = launch.Host!;
         // Pictures decoded without a window would otherwise print raylib's info lines among the results.
         if (launch.Headless) Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        CurveStrike.GameLogic.AutoPlayer? bot = null;
         if (options.Autoplay)
         {
             // The bot plays on a fresh, unsaved progress: its runs repeat exactly and never touch the player's save.
             Prefs.Store = new PreferenceStore();
-            var bot = new CurveStrike.GameLogic.AutoPlayer(launch.Scene);
+            bot = new CurveStrike.GameLogic.AutoPlayer(launch.Scene);
             host.BeforeFrame += _ => bot.Tick();
         }
         if (options.Levels > 0)
@@ -65,7 +66,11 @@ public static class GameStartup
             {
                 // In a window the last result stays up for two seconds before the game closes.
                 var closeAt = -1;
-                log.Finished += () => closeAt = host.FramesRun + 120;
+                log.Finished += () =>
+                {
+                    closeAt = host.FramesRun + 120;
+                    if (bot != null) bot.Stopped = true;
+                };
                 host.AfterUpdate += h =>
                 {
                     if (closeAt >= 0 && h.FramesRun >= closeAt) h.RequestQuit();

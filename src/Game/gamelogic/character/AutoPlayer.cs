@@ -64,9 +64,13 @@ public sealed class AutoPlayer
     /// <summary>Overrides the continue-button locator for this bot.</summary>
     public void SetContinueLocator(Func<Vector2?> locate) => _continueButton = locate;
 
+    /// <summary>When set the bot keeps its hands off (the run is ending).</summary>
+    public bool Stopped { get; set; }
+
     /// <summary>Called before every frame: moves the pointer one step.</summary>
     public void Tick()
     {
+        if (Stopped) return;
         var now = _scene.Clock.Time;
         if (HandleResultScreen(now)) return;
         var god = PlayerManager.Instance?.MyGod;
