@@ -46,20 +46,30 @@ public static partial class EventManager
         }
     }
 
-    /// <summary>Listens to a name; one overload per listener shape.</summary>
+    /// <summary>Listens to a name with a listener of no arguments.</summary>
     public static void AddListener(string msgName, Callback callback) => _AddListener(msgName, callback);
+    /// <summary>Listens to a name with a listener of one argument.</summary>
     public static void AddListener<T1>(string msgName, Callback<T1> callback) => _AddListener(msgName, callback);
+    /// <summary>Listens to a name with a listener of two arguments.</summary>
     public static void AddListener<T1, T2>(string msgName, Callback<T1, T2> callback) => _AddListener(msgName, callback);
+    /// <summary>Listens to a name with a listener of three arguments.</summary>
     public static void AddListener<T1, T2, T3>(string msgName, Callback<T1, T2, T3> callback) => _AddListener(msgName, callback);
+    /// <summary>Listens to a name with a listener of four arguments.</summary>
     public static void AddListener<T1, T2, T3, T4>(string msgName, Callback<T1, T2, T3, T4> callback) => _AddListener(msgName, callback);
+    /// <summary>Listens to a name with a listener of five arguments.</summary>
     public static void AddListener<T1, T2, T3, T4, T5>(string msgName, Callback<T1, T2, T3, T4, T5> callback) => _AddListener(msgName, callback);
 
-    /// <summary>Stops listening to a name; one overload per listener shape.</summary>
+    /// <summary>Stops a listener of no arguments listening to a name.</summary>
     public static void RemoveListener(string msgName, Callback callback) => _RemoveListener(msgName, callback);
+    /// <summary>Stops a listener of one argument listening to a name.</summary>
     public static void RemoveListener<T1>(string msgName, Callback<T1> callback) => _RemoveListener(msgName, callback);
+    /// <summary>Stops a listener of two arguments listening to a name.</summary>
     public static void RemoveListener<T1, T2>(string msgName, Callback<T1, T2> callback) => _RemoveListener(msgName, callback);
+    /// <summary>Stops a listener of three arguments listening to a name.</summary>
     public static void RemoveListener<T1, T2, T3>(string msgName, Callback<T1, T2, T3> callback) => _RemoveListener(msgName, callback);
+    /// <summary>Stops a listener of four arguments listening to a name.</summary>
     public static void RemoveListener<T1, T2, T3, T4>(string msgName, Callback<T1, T2, T3, T4> callback) => _RemoveListener(msgName, callback);
+    /// <summary>Stops a listener of five arguments listening to a name.</summary>
     public static void RemoveListener<T1, T2, T3, T4, T5>(string msgName, Callback<T1, T2, T3, T4, T5> callback) => _RemoveListener(msgName, callback);
 
     /// <summary>Queues a delivery; the caller holds the lock.</summary>
