@@ -25,6 +25,10 @@ internal sealed class RaylibInput(WindowHost host) : IInputSource
         frame.Wheel = Raylib.GetMouseWheelMove();
         foreach (var k in TrackedKeys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)k)) frame.KeysDown[(int)k] = true;
+        // A tap that goes down and up between two polls is gone from the held state but still in the
+        // pressed queue; counting it as held for this frame keeps quick Backspace or Enter presses.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if ((uint)k < (uint)frame.KeysDown.Length) frame.KeysDown[k] = true;
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) frame.Characters.Add(c);
     }
 }
