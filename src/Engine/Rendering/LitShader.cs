@@ -80,8 +80,8 @@ internal static class LitShader
                 float diffuse = max(dot(n, -lightDir), 0.0);
                 vec3 v = normalize(viewPos - fragPosition);
                 vec3 h = normalize(v - lightDir);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, diffuse);
-                color = base.rgb * (ambient + lightColor * diffuse) + lightColor * spec;
+                float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18 * step(0.0, diffuse);
+                color = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular;
             }
             if (fogParams.z > 0.5)
             {
