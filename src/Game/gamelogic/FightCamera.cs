@@ -43,7 +43,7 @@ public class FightCamera : MonoSingleton<FightCamera>
     public CameraParam Cam_PlayGame = new(FirstRootPos, new Vector3(0f, 6.6f, -68f), new Vector3(21.5f, 0f, 0f), 56f);
 
     /// <summary>Facing the human after the last goal (it turns round to the camera), framing the pose.</summary>
-    public CameraParam Cam_Settlement = new(LastRootPos, new Vector3(0.4f, 2.5f, 55.2f), new Vector3(10f, 0f, 0f), 46f);
+    public CameraParam Cam_Settlement = new(LastRootPos, new Vector3(-0.5f, 2.5f, 55.2f), new Vector3(10f, 0f, 0f), 46f);
 
     /// <summary>True while the play view follows the human.</summary>
     public bool IsFollowing => _startFollow;
