@@ -64,6 +64,9 @@ internal sealed class DrawQueue
     /// <summary>How many renderers from a place on draw the same mesh, material and tint (at most max).</summary>
     public int RunLength(int start, int max)
     {
+        // Transparent items keep their far-to-near order one by one: an instanced call would blend them
+        // in whatever order the GPU takes its instances, and drops them under the depth-write rules.
+        if (_items[start].Key == long.MaxValue) return 1;
         var r = _items[start].Renderer;
         var j = start + 1;
         while (j < Count && j - start < max && SameDraw(r, _items[j].Renderer)) j++;

@@ -109,4 +109,14 @@ public sealed class DrawQueueTests : IDisposable
         _queue.Clear();
         Assert.Equal(0, _queue.Count);
     }
+
+    [Fact]
+    public void Equal_transparent_draws_are_never_grouped_into_one_run()
+    {
+        var glass = new Material("Glass", Color.White) { Transparent = true };
+        for (var i = 0; i < 5; i++) Put(new Vector3(0, 0, i), Cube, glass);
+        var order = Build();
+        Assert.Equal(5, order.Length);
+        for (var i = 0; i < order.Length; i++) Assert.Equal(1, _queue.RunLength(i, 1024));
+    }
 }
