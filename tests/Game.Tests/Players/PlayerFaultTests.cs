@@ -104,4 +104,17 @@ public class PlayerFaultTests
         Assert.Equal(ELevelMode.Normal, LevelManager.Instance!.LevelMode);
         Assert.Same(ratio.normalInfo, ratio.CurRatioInfo);
     }
+
+    [Fact]
+    public void A_name_entered_once_is_the_display_name_after_a_restart()
+    {
+        var prefs = new PreferenceStore();
+        using (var w = new CurveStrike.Game.Tests.Core.GameWorld(firstLaunch: false, prefs))
+        {
+            Assert.False(string.IsNullOrEmpty(PlayerManager.Instance!.PlayerName));
+            PlayerManager.Instance.PlayerName = "Kick Master";
+        }
+        using var again = new CurveStrike.Game.Tests.Core.GameWorld(firstLaunch: false, prefs);
+        Assert.Equal("Kick Master", PlayerManager.Instance!.PlayerName);
+    }
 }

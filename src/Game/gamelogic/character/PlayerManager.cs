@@ -296,7 +296,13 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
         for (var i = 0; i < AIList.Count; i++) AIList[i].Update();
     }
 
-    private void LoadPlayerName() => _playerName = Prefs.GetString(key_PlayerName, ConfigManger.Instance.GetTextContent(4) ?? "Player");
+    private void LoadPlayerName()
+    {
+        // Until a name is entered the localized default is shown (and "Player" when no text is loaded).
+        var fallback = ConfigManger.Instance.GetTextContent(4);
+        if (string.IsNullOrEmpty(fallback)) fallback = "Player";
+        _playerName = Prefs.HasKey(key_PlayerName) ? Prefs.GetString(key_PlayerName, fallback) : fallback;
+    }
 
     private void SavePlayerName() => Prefs.SetString(key_PlayerName, _playerName);
 
