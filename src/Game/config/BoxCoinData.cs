@@ -4,6 +4,7 @@ namespace Assets.Config;
 [Serializable]
 public class BoxCoinData : ConfigDataBase
 {
+    /// <summary>The prize id.</summary>
     public uint ID;
     /// <summary>Picture name (not shown by the game).</summary>
     public string Icon = "";

@@ -8,7 +8,9 @@ public class ChallengeAwardData : ConfigDataBase
 {
     /// <summary>The challenge level id.</summary>
     public uint ID;
+    /// <summary>The level name in Chinese.</summary>
     public string LvName_CN = "";
+    /// <summary>The level name in English.</summary>
     public string LvName_EN = "";
     private int AwardType;
     /// <summary>Coins for a coin award, otherwise the skin id.</summary>

@@ -3,6 +3,7 @@ namespace Assets.Config;
 /// <summary>A table that cannot be loaded: missing, damaged, of the wrong class, or with a bad cell.</summary>
 public sealed class ConfigLoadException : Exception
 {
+    /// <summary>A load failure of <paramref name="table"/> with the message the player sees.</summary>
     public ConfigLoadException(string table, string message, Exception? inner = null) : base(message, inner)
     {
         Table = table;

@@ -16,23 +16,41 @@ public sealed class ConfigManger : Singleton<ConfigManger>
         typeof(SkillDataConfig), typeof(SkillLevelDataConfig), typeof(GiftSkinDataConfig),
     };
 
+    /// <summary>The normal levels.</summary>
     public LevelDataConfig LevelData = null!;
+    /// <summary>The challenge levels.</summary>
     public ChallengeLvDataConfig ChallengeLvData = null!;
+    /// <summary>The computer players' names and flags.</summary>
     public NameDataConfig NameData = null!;
+    /// <summary>The skies.</summary>
     public SkyDataConfig SkyData = null!;
+    /// <summary>The player figure skins.</summary>
     public PlayerSkinDataConfig PlayerSkinData = null!;
+    /// <summary>The ball skins.</summary>
     public BallSkinDataConfig BallSkinData = null!;
+    /// <summary>The trail skins.</summary>
     public TrailSkinDataConfig TrailSkinData = null!;
+    /// <summary>The goal skins.</summary>
     public DoorSkinDataConfig DoorSkinData = null!;
+    /// <summary>The coin prizes of reward boxes.</summary>
     public BoxCoinDataConfig BoxCoinData = null!;
+    /// <summary>The coin prizes of the best reward box.</summary>
     public BoxBestCoinDataConfig BoxBestCoinData = null!;
+    /// <summary>The challenge level awards.</summary>
     public ChallengeAwardDataConfig ChallengeAwardData = null!;
+    /// <summary>The rank divisions.</summary>
     public RankLevelDataConfig RankLevelData = null!;
+    /// <summary>The world-progress stages.</summary>
     public WorldProgressDataConfig WorldProgressData = null!;
+    /// <summary>The diamonds placed in normal levels.</summary>
     public LevelDiamondDataConfig LevelDiamondData = null!;
+    /// <summary>The skill attributes.</summary>
     public SkillDataConfig SkillData = null!;
+    /// <summary>The skill attributes' levels.</summary>
     public SkillLevelDataConfig SkillLevelData = null!;
+    /// <summary>The gift-skin offer's prizes.</summary>
     public GiftSkinDataConfig GiftSkinData = null!;
+    /// <summary>The localized texts and pictures, set at start-up.</summary>
     public LocalizeManager? localizeManager;
 
     /// <summary>Resource path of the online-gift calendar, an asset file built beside the tables.</summary>

@@ -4,7 +4,9 @@ namespace Assets.Config;
 [Serializable]
 public class ConstStringData : ConfigDataBase
 {
+    /// <summary>The text id.</summary>
     public uint ID;
+    /// <summary>The text, with newline marks turned into newlines on load.</summary>
     public string Content = "";
 
     /// <inheritdoc />

@@ -4,6 +4,7 @@ namespace Assets.Config;
 [Serializable]
 public class GiftSkinData : ConfigDataBase
 {
+    /// <summary>The prize id; 1 stands for a gift skin.</summary>
     public uint ID;
     /// <summary>Not read by the game.</summary>
     public int Type;

@@ -7,6 +7,7 @@ namespace Assets.Config;
 [Serializable]
 public class LevelData : ConfigDataBase
 {
+    /// <summary>The level id (from 1001).</summary>
     public uint ID;
     /// <summary>Field layout name under "Prefabs/LvField/"; its first two characters also number the world.</summary>
     public string SourceName = "";
@@ -18,15 +19,25 @@ public class LevelData : ConfigDataBase
     public int AIRatio;
     /// <summary>Goal names of the five sub-levels, separated by ','.</summary>
     protected string Gate = "";
+    /// <summary>Point layout of sub-level 1 under "Prefabs/LvPoint/" ("0" for none).</summary>
     protected string ObjPoint1 = "";
+    /// <summary>Point layout of sub-level 2 under "Prefabs/LvPoint/" ("0" for none).</summary>
     protected string ObjPoint2 = "";
+    /// <summary>Point layout of sub-level 3 under "Prefabs/LvPoint/" ("0" for none).</summary>
     protected string ObjPoint3 = "";
+    /// <summary>Point layout of sub-level 4 under "Prefabs/LvPoint/" ("0" for none).</summary>
     protected string ObjPoint4 = "";
+    /// <summary>Point layout of sub-level 5 under "Prefabs/LvPoint/" ("0" for none).</summary>
     protected string ObjPoint5 = "";
+    /// <summary>Objects at the level points of sub-level 1.</summary>
     protected string ObjList1 = "";
+    /// <summary>Objects at the level points of sub-level 2.</summary>
     protected string ObjList2 = "";
+    /// <summary>Objects at the level points of sub-level 3.</summary>
     protected string ObjList3 = "";
+    /// <summary>Objects at the level points of sub-level 4.</summary>
     protected string ObjList4 = "";
+    /// <summary>Objects at the level points of sub-level 5.</summary>
     protected string ObjList5 = "";
     /// <summary>1 for a reward level.</summary>
     protected byte IsRewardLv;

@@ -4,6 +4,7 @@ namespace Assets.Config;
 [Serializable]
 public class NameData : ConfigDataBase
 {
+    /// <summary>The name id.</summary>
     public uint ID;
     /// <summary>The shown name.</summary>
     public string Name = "";

@@ -6,6 +6,7 @@ namespace Assets.Config;
 [Serializable]
 public class RankLevelData : ConfigDataBase
 {
+    /// <summary>The division id, from 1 upwards.</summary>
     public uint ID;
     private string NameCN = "";
     private string NameEN = "";

@@ -6,6 +6,7 @@ namespace Assets.Config;
 [Serializable]
 public class SkillData : ConfigDataBase
 {
+    /// <summary>The skill attribute id (1 to 3).</summary>
     public uint ID;
     private string NameCN = "";
     private string NameEN = "";

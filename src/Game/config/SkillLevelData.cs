@@ -6,6 +6,7 @@ namespace Assets.Config;
 [Serializable]
 public class SkillLevelData : ConfigDataBase
 {
+    /// <summary>Skill id × 1000 + level.</summary>
     public uint ID;
     /// <summary>The attribute's value at this level (cooldown, effect time or increase rate).</summary>
     public int LevelData;

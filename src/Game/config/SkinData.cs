@@ -6,8 +6,11 @@ namespace Assets.Config;
 [Serializable]
 public class SkinData : ConfigDataBase
 {
+    /// <summary>The skin id, unique within its kind.</summary>
     public uint ID;
+    /// <summary>The description in Chinese.</summary>
     public string Describe_CN = "";
+    /// <summary>The description in English.</summary>
     public string Describe_EN = "";
     /// <summary>Icon picture name under "Image/".</summary>
     public string Icon = "";

@@ -7,6 +7,7 @@ namespace Assets.Config;
 [Serializable]
 public class SkyData : ConfigDataBase
 {
+    /// <summary>The sky id, as levels name it.</summary>
     public uint ID;
     /// <summary>Sky texture name under "Sky/".</summary>
     public string SkyBox = "";

@@ -4,8 +4,11 @@ namespace Assets.Config;
 [Serializable]
 public class TestConfigData : ConfigDataBase
 {
+    /// <summary>The record id.</summary>
     public uint ID;
+    /// <summary>A name.</summary>
     public string Name = "";
+    /// <summary>A text, with newline marks turned into newlines on load.</summary>
     public string Content = "";
 
     /// <inheritdoc />

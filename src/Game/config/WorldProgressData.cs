@@ -4,6 +4,7 @@ namespace Assets.Config;
 [Serializable]
 public class WorldProgressData : ConfigDataBase
 {
+    /// <summary>The stage id.</summary>
     public uint ID;
     /// <summary>Levels to pass to complete the stage.</summary>
     public int Count;

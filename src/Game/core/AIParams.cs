@@ -16,6 +16,7 @@ public struct AIParams
     /// <summary>Longest pause between two computer shots, seconds.</summary>
     public float ShootIntervalMax;
 
+    /// <summary>Tuning with every value given.</summary>
     public AIParams(int originalRatio, int incRatioWin, int incRatioDivisionUp, int decRatioFail, float shootIntervalMin, float shootIntervalMax)
     {
         OriginalRatio = originalRatio;

@@ -10,6 +10,7 @@ internal static class DebugUi
     /// <summary>Sorting order of the debug canvases: above every screen.</summary>
     public const int SortingOrder = 30000;
 
+    /// <summary>A canvas drawn above every screen.</summary>
     public static Canvas Canvas(Transform parent, string name)
     {
         var canvas = SceneObject.Create(name, parent).AddComponent<Canvas>();
@@ -18,6 +19,7 @@ internal static class DebugUi
         return canvas;
     }
 
+    /// <summary>A flat panel of one colour.</summary>
     public static Image Panel(Transform parent, string name, Color color)
     {
         var img = SceneObject.Create(name, parent).AddComponent<Image>();
@@ -25,6 +27,7 @@ internal static class DebugUi
         return img;
     }
 
+    /// <summary>A text of the given size and alignment.</summary>
     public static Label Text(Transform parent, string name, string text, float size, UiAlignment align)
     {
         var label = SceneObject.Create(name, parent).AddComponent<Label>();
@@ -36,6 +39,7 @@ internal static class DebugUi
         return label;
     }
 
+    /// <summary>A labelled button at a position and size that calls the action when clicked.</summary>
     public static Button Button(Transform parent, string name, string text, Vector2 position, Vector2 size, Action onClick)
     {
         var img = Panel(parent, name, new Color(0.25f, 0.3f, 0.38f, 0.95f));

@@ -46,6 +46,7 @@ public sealed class Game : Singleton<Game>
     private bool isReplay;
     private readonly Scheduler.OnScheduler _startGame;
 
+    /// <summary>Creates the game flow; <see cref="Initialize"/> readies it at start-up.</summary>
     public Game() => _startGame = StartGame;
 
     /// <summary>A match has been requested and play has not started yet.</summary>

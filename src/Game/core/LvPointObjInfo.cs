@@ -8,6 +8,7 @@ public struct LvPointObjInfo
     /// <summary>Resource name of the level object.</summary>
     public string ObjName;
 
+    /// <summary>An object name at a level point.</summary>
     public LvPointObjInfo(int index, string objName)
     {
         Index = index;

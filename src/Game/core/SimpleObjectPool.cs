@@ -11,6 +11,7 @@ public sealed class SimpleObjectPool<T> where T : class, new()
     private readonly Action<T>? m_ActionOnGet;
     private readonly Action<T>? m_ActionOnRelease;
 
+    /// <summary>A pool that runs the given actions when an object is taken and when it comes back.</summary>
     public SimpleObjectPool(Action<T>? actionOnGet = null, Action<T>? actionOnRelease = null)
     {
         m_ActionOnGet = actionOnGet;
