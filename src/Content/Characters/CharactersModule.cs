@@ -14,6 +14,7 @@ public sealed class CharactersModule : IContentModule
         }
         Resources.RegisterTemplate("Prefabs/CurvePoint/Point", CurveDot.Build);
         Resources.RegisterTemplate("Prefabs/Role/NamePre", NamePlate.Build);
+        Resources.RegisterTemplate("Prefabs/Role/AILoading", MatchingMarker.Build);
         Resources.RegisterTemplate("Prefabs/Role/PlayerManRoot", () => SceneObject.CreateTemplate("PlayerManRoot"));
         Resources.RegisterTemplate("Prefabs/Ball/BallRoot", BallBuilder.Root);
         foreach (var look in BallLook.All)

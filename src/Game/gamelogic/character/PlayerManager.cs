@@ -104,6 +104,14 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
 
     private void InitPlayerRoot()
     {
+        var marker = Resources.Load<SceneObject>(string.Format(Const.Path.Role, "AILoading"));
+        for (var i = 0; i < AILoadingEffect.Length; i++)
+        {
+            if (AILoadingEffect[i] != null || marker == null) continue;
+            var m = SceneObject.Instantiate(marker);
+            m.SetActive(false);
+            AILoadingEffect[i] = m;
+        }
         var template = Resources.Load<SceneObject>(GetRoleRootPath());
         for (var i = 0; i < 3; i++)
         {
@@ -176,6 +184,7 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
     /// <summary>Removes the computer players and the human's balls.</summary>
     public void ClearAI()
     {
+        foreach (var e in AILoadingEffect) e?.SetActive(false);
         MyGod?.ClearNameNBalls();
         foreach (var ai in AIList) ai.Clear();
         foreach (var pc in AIpcList) pc.Clear();
@@ -201,7 +210,16 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
         ClearAI();
         if (_loader != null) StopCoroutine(_loader);
         _loader = StartCoroutine(LoadAIObj());
-        foreach (var e in AILoadingEffect) e?.SetActive(true);
+        for (var i = 0; i < AILoadingEffect.Length; i++)
+        {
+            var e = AILoadingEffect[i];
+            if (e == null) continue;
+            // On the empty lane the opponent will stand in, at the human's sub-level.
+            var lane = i == 0 ? Const.PlayerID.AI_1 : Const.PlayerID.AI_2;
+            var gate = MyGod?.CurGate ?? 0;
+            if (_levelContainer != null) e.Transform.Position = _levelContainer.BallPositions[Math.Clamp(gate, 0, 4), lane] + Const.BallManOffset + new Vector3(0, 0.3f, 0);
+            e.SetActive(true);
+        }
     }
 
     private IEnumerator LoadAIObj()
@@ -226,7 +244,10 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
             MDebug.LogError("角色加载失败：" + path);
             return;
         }
-        SetAI(id, SceneObject.Instantiate(template));
+        var figure = SceneObject.Instantiate(template);
+        SetAI(id, figure);
+        // The opponent pops onto its lane.
+        Tween.Scale(figure.Transform, 1f, 0.35f).SetFrom(new Vector3(0.05f)).SetEase(Ease.OutBack).SetLink(figure);
     }
 
     /// <summary>Places one computer player with a figure.</summary>
