@@ -437,5 +437,4 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable() => World?.RemoveBody(this);
 
-    internal void MarkShapesDirty() => ShapesDirty = true;
 }
