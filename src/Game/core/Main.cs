@@ -23,13 +23,6 @@ public sealed class Main : MonoSingleton<Main>
     /// <summary>The frame rate the game asks for (the hosts pace themselves to it).</summary>
     public static int TargetFrameRate => GameClock.TargetFrameRate;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        // Layer names must exist before any prefab or physics code asks for a layer number.
-        Const.LayerName.AssignLayers();
-    }
-
     protected override void Start() => RunStartup();
 
     /// <summary>The start-up sequence, in its fixed order.</summary>
