@@ -8,7 +8,7 @@ namespace CurveStrike.Services;
 public sealed class SoundHandler : MonoSingleton<SoundHandler>
 {
     private double _lastHit = -1;
-    private static readonly Dictionary<string, string> Paths = new();
+    private static readonly Dictionary<string, AudioClip?> Clips = new();
 
     public override void Initialize() { }
 
@@ -16,9 +16,14 @@ public sealed class SoundHandler : MonoSingleton<SoundHandler>
     public static void PlayOneShot(string name, float volume = 1f)
     {
         if (string.IsNullOrEmpty(name)) return;
-        // Cached so a kick in play allocates no path string.
-        if (!Paths.TryGetValue(name, out var path)) Paths[name] = path = "Sounds/" + name;
-        Audio.PlayEffect(path, volume);
+        // Looked up once: a resource lookup builds strings, and kicks and hits must not allocate in play.
+        if (!Clips.TryGetValue(name, out var clip))
+        {
+            clip = Resources.Load<AudioClip>("Sounds/" + name);
+            if (clip == null) Log.Warning("sound missing: Sounds/" + name);
+            Clips[name] = clip;
+        }
+        Audio.PlayEffect(clip, volume);
     }
 
     public void PlaySound_Succeed() => PlayOneShot(Const.Sound.Success);
