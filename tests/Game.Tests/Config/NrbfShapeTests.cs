@@ -14,6 +14,19 @@ public class NrbfShapeTests
         where TData : ConfigDataBase, new() =>
         ConfigLoadTool.LoadConfig<TConfig, TData>(new MemoryStream(bytes))!;
 
+    /// <summary>
+    /// A table holding one record of class <paramref name="rec"/> under <paramref name="key"/>, as the formatter
+    /// writes it up to the record (object id 7), which the caller writes next.
+    /// </summary>
+    private static NrbfPayload OneRecordTable(string table, string rec, uint key) =>
+        new NrbfPayload()
+            .Library(2, Unity)
+            .Class(1, table, 2, ("m_Datas", Kind.System(NrbfPayload.DictionaryOf(rec, Unity))))
+            .Ref(3)
+            .Dictionary(3, rec, Unity, 1, 4, 5)
+            .SystemClassArray(5, 1, NrbfPayload.PairOf(rec, Unity))
+            .Class(6, NrbfPayload.PairOf(rec, Unity), 0, ("key", Kind.UInt32), ("value", Kind.Class(rec, 2))).UInt32(key).Ref(7);
+
     [Theory]
     [InlineData(Unity)]
     [InlineData("CurveStrike.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null")]
@@ -82,13 +95,7 @@ public class NrbfShapeTests
     public void An_enumeration_stored_as_a_plain_number_is_read()
     {
         const string rec = "Assets.Config.TrailSkinData";
-        var bytes = new NrbfPayload()
-            .Library(2, Unity)
-            .Class(1, "Assets.Config.TrailSkinDataConfig", 2, ("m_Datas", Kind.System(NrbfPayload.DictionaryOf(rec, Unity))))
-            .Ref(3)
-            .Dictionary(3, rec, Unity, 1, 4, 5)
-            .SystemClassArray(5, 1, NrbfPayload.PairOf(rec, Unity))
-            .Class(6, NrbfPayload.PairOf(rec, Unity), 0, ("key", Kind.UInt32), ("value", Kind.Class(rec, 2))).UInt32(9).Ref(7)
+        var bytes = OneRecordTable("Assets.Config.TrailSkinDataConfig", rec, 9)
             .Class(7, rec, 2, ("ID", Kind.UInt32), ("BuyType", Kind.Int32), ("SkinBuyType", Kind.Int32), ("SkinType", Kind.Int32))
             .UInt32(9).Int32(5).Int32(5).Int32(4)
             .End();
@@ -169,13 +176,7 @@ public class NrbfShapeTests
     public void A_record_of_the_wrong_class_is_refused_with_its_key()
     {
         const string rec = "Assets.Config.SkyData";
-        var bytes = new NrbfPayload()
-            .Library(2, Unity)
-            .Class(1, "Assets.Config.NameDataConfig", 2, ("m_Datas", Kind.System(NrbfPayload.DictionaryOf(rec, Unity))))
-            .Ref(3)
-            .Dictionary(3, rec, Unity, 1, 4, 5)
-            .SystemClassArray(5, 1, NrbfPayload.PairOf(rec, Unity))
-            .Class(6, NrbfPayload.PairOf(rec, Unity), 0, ("key", Kind.UInt32), ("value", Kind.Class(rec, 2))).UInt32(4).Ref(7)
+        var bytes = OneRecordTable("Assets.Config.NameDataConfig", rec, 4)
             .Class(7, rec, 2, ("ID", Kind.UInt32)).UInt32(4)
             .End();
         var e = Assert.Throws<ConfigLoadException>(() => Load<NameDataConfig, NameData>(bytes));
@@ -210,13 +211,7 @@ public class NrbfShapeTests
     public void A_value_of_the_wrong_kind_names_the_record_and_field()
     {
         const string rec = "Assets.Config.NameData";
-        var bytes = new NrbfPayload()
-            .Library(2, Unity)
-            .Class(1, "Assets.Config.NameDataConfig", 2, ("m_Datas", Kind.System(NrbfPayload.DictionaryOf(rec, Unity))))
-            .Ref(3)
-            .Dictionary(3, rec, Unity, 1, 4, 5)
-            .SystemClassArray(5, 1, NrbfPayload.PairOf(rec, Unity))
-            .Class(6, NrbfPayload.PairOf(rec, Unity), 0, ("key", Kind.UInt32), ("value", Kind.Class(rec, 2))).UInt32(8).Ref(7)
+        var bytes = OneRecordTable("Assets.Config.NameDataConfig", rec, 8)
             .Class(7, rec, 2, ("ID", Kind.UInt32), ("Name", Kind.Int32)).UInt32(8).Int32(5)
             .End();
         var e = Assert.Throws<ConfigLoadException>(() => Load<NameDataConfig, NameData>(bytes));
