@@ -107,12 +107,30 @@ internal static class Cloner
             {
                 var copy = (Array)array.Clone();
                 var element = array.GetType().GetElementType()!;
-                if (NeedsRemap(element))
+                if (!NeedsRemap(element)) return copy;
+                if (copy.Rank == 1)
+                {
                     for (var i = 0; i < copy.Length; i++)
                     {
                         var e = copy.GetValue(i);
                         if (e != null) copy.SetValue(RemapValue(e, element, map), i);
                     }
+                    return copy;
+                }
+                // Grids (T[,] and up) are walked by their own index tuples; a flat index would throw.
+                var index = new int[copy.Rank];
+                for (var flat = 0; flat < copy.Length; flat++)
+                {
+                    var rest = flat;
+                    for (var d = copy.Rank - 1; d >= 0; d--)
+                    {
+                        var len = copy.GetLength(d);
+                        index[d] = copy.GetLowerBound(d) + rest % len;
+                        rest /= len;
+                    }
+                    var e = copy.GetValue(index);
+                    if (e != null) copy.SetValue(RemapValue(e, element, map), index);
+                }
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):

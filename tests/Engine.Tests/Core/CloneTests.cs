@@ -15,6 +15,7 @@ public sealed class CloneTests : IDisposable
         public Component[] Parts = Array.Empty<Component>();
         public List<SceneObject> Objects = new();
         public Dictionary<string, Transform> ByName = new();
+        public SceneObject?[,] Grid = new SceneObject?[2, 3];
         public HashSet<SceneObject> Seen = new();
         public object? Boxed;
         public SceneObject? SeenInAwake;
@@ -42,6 +43,7 @@ public sealed class CloneTests : IDisposable
         h.Seen.Add(kid);
         h.Boxed = kid;
         h.Target = kid;
+        h.Grid[1, 2] = kid;
         return (root, h, kid, other);
     }
 
@@ -205,4 +207,16 @@ public sealed class CloneTests : IDisposable
 
     internal static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void A_grid_of_references_is_copied_and_points_into_the_copy()
+    {
+        var (root, original, kid, _) = Template();
+        var copy = SceneObject.Instantiate(root);
+        var h = copy.GetComponent<Holder>()!;
+        Assert.NotSame(original.Grid, h.Grid);
+        Assert.Same(copy.Transform.Find("Net")!.SceneObject, h.Grid[1, 2]);
+        Assert.Same(kid, original.Grid[1, 2]);
+        Assert.Null(h.Grid[0, 0]);
+    }
 }
