@@ -469,6 +469,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_groupsDirty) RebuildGroups();
         for (var i = 0; i < _bodies.Count; i++) SyncBody(_bodies[i], GameClock.FixedDeltaTime);
         for (var i = 0; i < _statics.Count; i++) SyncStatic(_statics[i]);
+        // Rescaled statics are rebuilt after the walk: rebuilding takes them out of the list being walked.
+        if (_pending.Count > 0) ResolvePending();
         // After the poses: a joint takes the bodies where the game has just put them as its rest pose.
         if (_joints.Count > 0) ApplyJoints();
     }
@@ -517,7 +519,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (!SameScale(scale, c.BuiltScale))
         {
             QueueCollider(c);
-            ResolvePending();
             return;
         }
         var b = c.StaticBody!;

@@ -28,6 +28,30 @@ public class QueryTests : IDisposable
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _, maxDistance: 4f));
     }
 
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    public void StaticCollidersMovedWhileOthersGrowAreFoundAtTheirNewPlace(int growing, int moving)
+    {
+        using var scene = new Scene(1);
+        var grown = new List<BoxCollider>();
+        for (var i = 0; i < growing; i++) grown.Add(StaticBox(new Vector3(-20 - 3 * i, 0, 0), Vector3.One, name: "Grow" + i));
+        var moved = new List<BoxCollider>();
+        for (var i = 0; i < moving; i++) moved.Add(StaticBox(new Vector3(20 + 3 * i, 0, 0), Vector3.One, name: "Move" + i));
+        Steps(scene, 1);
+
+        // One frame: every growing collider changes scale, every moving one changes place.
+        foreach (var g in grown) g.Transform.LocalScale = new Vector3(2f);
+        for (var i = 0; i < moving; i++) moved[i].Transform.Position = new Vector3(3 * i, 0, 10);
+
+        for (var i = 0; i < moving; i++)
+        {
+            Assert.True(PhysicsApi.Raycast(new Vector3(3 * i, 5, 10), -Vector3.UnitY, out var hit, 10f), "Move" + i);
+            Assert.Equal("Move" + i, hit.SceneObject.Name);
+        }
+    }
+
     [Fact]
     public void LayerMaskSkipsOtherLayers()
     {
