@@ -63,7 +63,7 @@ public static class ConfigLoadTool
         {
             return AssetDecoder.Decode<T>(File.ReadAllBytes(path), typeof(T).Name);
         }
-        catch (ConfigLoadException e)
+        catch (Exception e) when (e is ConfigLoadException or IOException or UnauthorizedAccessException)
         {
             CurveStrike.Core.MDebug.LogError($"asset file {path}: {e.Message}");
             return null;

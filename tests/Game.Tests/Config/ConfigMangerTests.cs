@@ -85,12 +85,15 @@ public class ConfigMangerTests : IDisposable
         Assert.Contains(calendar.onlineGiftDatas.SelectMany(d => d.giftDatas), g => g.AwardType == CurveStrike.Core.EAwardType.PlayerSkin && !g.AllowAd);
     }
 
-    [Fact]
-    public void A_damaged_calendar_gives_no_calendar_instead_of_failing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_or_missing_calendar_gives_no_calendar_instead_of_failing(bool present)
     {
         Directory.CreateDirectory(_dir);
         var path = Path.Combine(_dir, "OnlineGiftData.bytes");
-        File.WriteAllBytes(path, File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "Config", "OnlineGiftData.bytes"))[..40]);
+        if (present) File.WriteAllBytes(path, File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "Config", "OnlineGiftData.bytes"))[..40]);
+        else File.Delete(path);
         Assert.Null(ConfigLoadTool.ReadAsset<OnlineGiftDataAsset>(path));
     }
 
