@@ -15,8 +15,7 @@ public static class ConfigLoadTool
         where TConfig : ConfigBase<TData>, new()
         where TData : ConfigDataBase, new()
     {
-        var fullName = typeof(TConfig).FullName!;
-        var name = fullName[(fullName.LastIndexOf('.') + 1)..];
+        var name = typeof(TConfig).Name;
         var (bytes, file) = ReadBytes(name);
         using var stream = new MemoryStream(bytes, writable: false);
         try
