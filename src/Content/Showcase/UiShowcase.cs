@@ -1,6 +1,7 @@
 using System.Numerics;
 using CurveStrike.Engine;
 using CurveStrike.Engine.UI;
+using static CurveStrike.Engine.UI.UiBuilder;
 
 namespace CurveStrike.Content.Showcase;
 
@@ -60,41 +61,6 @@ public sealed class UiShowcase : IShowcase
 
     // ---- building blocks ----
 
-    private static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 pos, Vector2 size)
-    {
-        var rt = SceneObject.Create(name, parent).AddComponent<RectTransform>();
-        rt.Place(anchor, pivot, pos, size);
-        return rt;
-    }
-
-    private static Image Img(Transform parent, string name, Sprite? sprite, Color color, ImageType type = ImageType.Simple)
-    {
-        var img = SceneObject.Create(name, parent).AddComponent<Image>();
-        img.Sprite = sprite;
-        img.Color = color;
-        img.Type = sprite is { HasBorder: true } && type == ImageType.Simple ? ImageType.Sliced : type;
-        return img;
-    }
-
-    private static Label Text(Transform parent, string name, string text, float size, Color color, UiAlignment align = UiAlignment.Center)
-    {
-        var label = SceneObject.Create(name, parent).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = align;
-        label.RectTransform.Stretch();
-        return label;
-    }
-
-    private static Label Outlined(Label label, Color outline, float thickness = 3)
-    {
-        label.Effect = TextEffect.Outline;
-        label.EffectColor = outline;
-        label.EffectDistance = thickness;
-        return label;
-    }
-
     private static RectTransform Section(Transform parent, string name, float height, string title)
     {
         var img = Img(parent, name, UiSprites.Rounded, Panel);
@@ -102,16 +68,6 @@ public sealed class UiShowcase : IShowcase
         var t = Text(img.Transform, "Title", title, 26, Ink, UiAlignment.TopLeft);
         t.RectTransform.Stretch(18, 0, 18, 10);
         return img.RectTransform;
-    }
-
-    private static Button ChunkyButton(Transform parent, string name, string text, Color color, Vector2 pos, Vector2 size, Vector2 anchor)
-    {
-        var img = Img(parent, name, UiSprites.ChunkyButton, color);
-        img.RectTransform.Place(anchor, new Vector2(0.5f, 0.5f), pos, size);
-        var button = img.SceneObject.AddComponent<Button>();
-        var label = Outlined(Text(img.Transform, "Label", text, 30, Color.White), color * 0.55f, 2.5f);
-        label.RectTransform.Stretch(8, 12, 8, 2);
-        return button;
     }
 
     // ---- sections ----
@@ -139,14 +95,14 @@ public sealed class UiShowcase : IShowcase
         var s = Section(column, "Buttons", 220, "按钮 Buttons");
         var clicks = Text(s.Transform, "Clicks", "点击次数 Clicks: 0", 22, Ink.WithAlpha(0.7f), UiAlignment.TopRight);
         clicks.RectTransform.Stretch(18, 0, 18, 14);
-        var start = ChunkyButton(s.Transform, "Start", "开始 Start", Green, new Vector2(-88, 12), new Vector2(164, 86), new Vector2(0.5f, 0.5f));
-        var shop = ChunkyButton(s.Transform, "Shop", "商店 Shop", Orange, new Vector2(88, 12), new Vector2(164, 86), new Vector2(0.5f, 0.5f));
+        var start = ChunkyButton(s.Transform, "Start", "开始 Start", Green, new Vector2(0.5f, 0.5f), new Vector2(-88, 12), new Vector2(164, 86), 30);
+        var shop = ChunkyButton(s.Transform, "Shop", "商店 Shop", Orange, new Vector2(0.5f, 0.5f), new Vector2(88, 12), new Vector2(164, 86), 30);
         var counter = s.SceneObject.AddComponent<ClickCounter>();
         counter.Label = clicks;
         start.Clicked.AddListener(counter.Count);
         shop.Clicked.AddListener(counter.Count);
         shop.Clicked.AddListener(hint.Show);
-        var locked = ChunkyButton(s.Transform, "Locked", "锁定 Locked", Color.FromHex("#9AA5B1"), new Vector2(0, 40), new Vector2(200, 52), new Vector2(0.5f, 0));
+        var locked = ChunkyButton(s.Transform, "Locked", "锁定 Locked", Color.FromHex("#9AA5B1"), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(200, 52), 30);
         locked.Interactable = false;
         locked.GetComponentInChildren<Label>()!.FontSize = 22;
     }
