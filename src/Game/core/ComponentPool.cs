@@ -8,8 +8,7 @@ namespace CurveStrike.Core;
 /// </summary>
 public sealed class ComponentPool<T> where T : Component
 {
-    private readonly Stack<T> _stack = new();
-    private readonly HashSet<T> _idle = new(ReferenceEqualityComparer.Instance);
+    private readonly IdleStack<T> _idle = new();
     private Action<T>? _actionOnSpawn;
     private Action<T>? _actionOnRecycle;
     private T? _templete;
@@ -22,7 +21,7 @@ public sealed class ComponentPool<T> where T : Component
     public int countActive => countAll - countInactive;
 
     /// <summary>Idle members.</summary>
-    public int countInactive => _stack.Count;
+    public int countInactive => _idle.Count;
 
     /// <summary>Sets the template and hooks; when <paramref name="isExistObj"/>, the template is itself the first member.</summary>
     public ComponentPool<T> CreateFromTemplete(T temp, bool isExistObj, Action<T>? actionOnSpawn, Action<T>? actionOnRecycle)
@@ -48,13 +47,7 @@ public sealed class ComponentPool<T> where T : Component
     /// <summary>An idle member, or a new copy of the template; the spawn hook runs on it.</summary>
     public T Spawn()
     {
-        T element;
-        if (_stack.Count > 0)
-        {
-            element = _stack.Pop();
-            _idle.Remove(element);
-        }
-        else
+        if (!_idle.TryPop(out var element))
         {
             if (_templete == null) throw new InvalidOperationException("ComponentPool used before CreateFromTemplete.");
             element = SceneObject.Instantiate(_templete, _parent);
@@ -74,15 +67,13 @@ public sealed class ComponentPool<T> where T : Component
             return false;
         }
         _actionOnRecycle?.Invoke(element);
-        _stack.Push(element);
-        _idle.Add(element);
+        _idle.Push(element);
         return true;
     }
 
     /// <summary>Forgets the idle members (they are not destroyed).</summary>
     public void Clear()
     {
-        _stack.Clear();
         _idle.Clear();
     }
 }

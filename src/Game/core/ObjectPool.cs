@@ -9,8 +9,7 @@ namespace CurveStrike.Core;
 public static class ObjectPool
 {
     private static readonly object lockObject = new();
-    private static readonly Dictionary<Type, Stack<object>> poolDictionary = new();
-    private static readonly Dictionary<Type, HashSet<object>> idleSets = new();
+    private static readonly Dictionary<Type, IdleStack<object>> poolDictionary = new();
     private static readonly Dictionary<Type, Delegate> recycleAction = new();
 
     /// <summary>An idle object of type T, or a new one (a non-public constructor will do).</summary>
@@ -18,12 +17,7 @@ public static class ObjectPool
     {
         lock (lockObject)
         {
-            if (poolDictionary.TryGetValue(typeof(T), out var stack) && stack.Count > 0)
-            {
-                var o = stack.Pop();
-                if (idleSets.TryGetValue(typeof(T), out var idle)) idle.Remove(o);
-                return (T)o;
-            }
+            if (poolDictionary.TryGetValue(typeof(T), out var idle) && idle.TryPop(out var o)) return (T)o;
         }
         return (T)CreateInstance(typeof(T));
     }
@@ -34,19 +28,16 @@ public static class ObjectPool
         if (obj == null) return false;
         lock (lockObject)
         {
-            if (!typeof(T).IsValueType)
+            if (!poolDictionary.TryGetValue(typeof(T), out var idle)) poolDictionary.Add(typeof(T), idle = new IdleStack<object>());
+            // A value type arrives boxed afresh each time, so only instances of reference types can repeat.
+            object boxed = obj;
+            if (idle.Contains(boxed))
             {
-                if (!idleSets.TryGetValue(typeof(T), out var idle))
-                    idleSets.Add(typeof(T), idle = new HashSet<object>(ReferenceEqualityComparer.Instance));
-                if (!idle.Add(obj))
-                {
-                    MDebug.LogError("ObjectPool: " + typeof(T).Name + " recycled twice.");
-                    return false;
-                }
+                MDebug.LogError("ObjectPool: " + typeof(T).Name + " recycled twice.");
+                return false;
             }
             if (recycleAction.TryGetValue(typeof(T), out var hook)) ((Action<T>)hook)(obj);
-            if (!poolDictionary.TryGetValue(typeof(T), out var stack)) poolDictionary.Add(typeof(T), stack = new Stack<object>());
-            stack.Push(obj);
+            idle.Push(boxed);
             return true;
         }
     }
@@ -61,7 +52,7 @@ public static class ObjectPool
     /// <summary>Idle objects of type T.</summary>
     public static int IdleCount<T>()
     {
-        lock (lockObject) return poolDictionary.TryGetValue(typeof(T), out var s) ? s.Count : 0;
+        lock (lockObject) return poolDictionary.TryGetValue(typeof(T), out var idle) ? idle.Count : 0;
     }
 
     /// <summary>A new instance of the type (a nullable wrapper gives its underlying type).</summary>
@@ -77,7 +68,6 @@ public static class ObjectPool
         lock (lockObject)
         {
             poolDictionary.Clear();
-            idleSets.Clear();
         }
     }
 }

@@ -8,9 +8,7 @@ namespace CurveStrike.Core;
 /// </summary>
 internal sealed class ParkedObjects
 {
-    private readonly Stack<SceneObject> _idle = new();
-    // A second recycle of an idle object would let two callers spawn the same object later.
-    private readonly HashSet<SceneObject> _idleSet = new(ReferenceEqualityComparer.Instance);
+    private readonly IdleStack<SceneObject> _idle = new();
 
     /// <summary>The object new members are copied from.</summary>
     public SceneObject? Template;
@@ -25,7 +23,7 @@ internal sealed class ParkedObjects
     public int IdleCount => _idle.Count;
 
     /// <summary>True when the object waits in this pool.</summary>
-    public bool IsIdle(SceneObject obj) => _idleSet.Contains(obj);
+    public bool IsIdle(SceneObject obj) => _idle.Contains(obj);
 
     /// <summary>Parks new members until the pool holds its target size.</summary>
     public void Fill()
@@ -45,12 +43,8 @@ internal sealed class ParkedObjects
     public SceneObject? Take(bool createIfEmpty)
     {
         SceneObject? o = null;
-        if (_idle.Count > 0)
-        {
-            o = _idle.Pop();
-            _idleSet.Remove(o);
-            if (o.IsDestroyed) o = createIfEmpty ? NewMember() : null;
-        }
+        if (_idle.TryPop(out var idle))
+            o = !idle.IsDestroyed ? idle : createIfEmpty ? NewMember() : null;
         else if (createIfEmpty) o = NewMember();
         if (o != null) SpawnedCount++;
         return o;
@@ -72,13 +66,11 @@ internal sealed class ParkedObjects
         obj.Transform.SetParent(PoolRoot.Container, true);
         obj.Transform.Position = PoolRoot.ParkPosition;
         _idle.Push(obj);
-        _idleSet.Add(obj);
     }
 
     /// <summary>Destroys every idle member; objects out of the pool are not touched.</summary>
     public void DestroyIdle()
     {
-        while (_idle.Count > 0) SceneObject.Destroy(_idle.Pop());
-        _idleSet.Clear();
+        while (_idle.TryPop(out var o)) SceneObject.Destroy(o);
     }
 }

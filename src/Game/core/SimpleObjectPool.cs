@@ -6,8 +6,7 @@ namespace CurveStrike.Core;
 /// </summary>
 public sealed class SimpleObjectPool<T> where T : class, new()
 {
-    private readonly Stack<T> m_Stack = new();
-    private readonly HashSet<T> _idle = new(ReferenceEqualityComparer.Instance);
+    private readonly IdleStack<T> _idle = new();
     private readonly Action<T>? m_ActionOnGet;
     private readonly Action<T>? m_ActionOnRelease;
 
@@ -25,21 +24,15 @@ public sealed class SimpleObjectPool<T> where T : class, new()
     public int countActive => countAll - countInactive;
 
     /// <summary>Idle objects.</summary>
-    public int countInactive => m_Stack.Count;
+    public int countInactive => _idle.Count;
 
     /// <summary>An idle object, or a new one.</summary>
     public T Get()
     {
-        T element;
-        if (m_Stack.Count == 0)
+        if (!_idle.TryPop(out var element))
         {
             element = new T();
             countAll++;
-        }
-        else
-        {
-            element = m_Stack.Pop();
-            _idle.Remove(element);
         }
         m_ActionOnGet?.Invoke(element);
         return element;
@@ -49,13 +42,13 @@ public sealed class SimpleObjectPool<T> where T : class, new()
     public bool Release(T element)
     {
         if (element == null) return false;
-        if (!_idle.Add(element))
+        if (_idle.Contains(element))
         {
             MDebug.LogError("Internal error. Trying to destroy object that is already released to pool.");
             return false;
         }
         m_ActionOnRelease?.Invoke(element);
-        m_Stack.Push(element);
+        _idle.Push(element);
         return true;
     }
 }

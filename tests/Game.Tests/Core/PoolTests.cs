@@ -135,6 +135,24 @@ public class PoolTests
         Assert.Equal(2, pool.countAll);
     }
 
+    [Fact]
+    public void An_object_whose_release_hook_failed_is_not_held_as_idle()
+    {
+        using var scope = new CoreScope();
+        var failing = true;
+        var pool = new SimpleObjectPool<MsgAction>(null, _ =>
+        {
+            if (failing) throw new InvalidOperationException("hook failed");
+        });
+        var a = pool.Get();
+        Assert.Throws<InvalidOperationException>(() => pool.Release(a));
+        failing = false;
+        // The failed release stored nothing, so the object can still come back and go out again.
+        Assert.True(pool.Release(a));
+        Assert.Same(a, pool.Get());
+        Assert.Equal(0, pool.countInactive);
+    }
+
     private sealed class Item : Component { }
 
     [Fact]
