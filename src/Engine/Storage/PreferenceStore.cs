@@ -93,7 +93,7 @@ public sealed class PreferenceStore
             if (root.TryGetProperty("int", out var ints))
                 foreach (var p in ints.EnumerateObject()) read[p.Name] = new Entry('i', p.Value.GetInt64(), 0, null);
             if (root.TryGetProperty("float", out var floats))
-                foreach (var p in floats.EnumerateObject()) read[p.Name] = new Entry('f', 0, p.Value.GetDouble(), null);
+                foreach (var p in floats.EnumerateObject()) read[p.Name] = new Entry('f', 0, ReadFloat(p.Value), null);
             if (root.TryGetProperty("string", out var strings))
                 foreach (var p in strings.EnumerateObject()) read[p.Name] = new Entry('s', 0, 0, p.Value.GetString() ?? "");
             foreach (var kv in read) _values[kv.Key] = kv.Value;
@@ -104,6 +104,15 @@ public sealed class PreferenceStore
             problem = e.Message;
             return false;
         }
+    }
+
+    // JSON reads 1e400 as infinity, and a float-sized value can still overflow a float; the store never writes
+    // either, and an infinity read back would make the next save throw, so such a file counts as damaged.
+    private static double ReadFloat(JsonElement value)
+    {
+        var d = value.GetDouble();
+        if (!float.IsFinite((float)d)) throw new FormatException($"{value.GetRawText()} is not a finite float");
+        return d;
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);

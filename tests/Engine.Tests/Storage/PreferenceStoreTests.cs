@@ -70,6 +70,8 @@ public sealed class PreferenceStoreTests : IDisposable
         "{\"version\": 1, \"int\": {\"coins\": 5",
         "{\"version\": 2, \"int\": {}}",
         "{\"version\": 1, \"int\": {\"coins\": \"many\"}}",
+        "{\"version\": 1, \"float\": {\"volume\": 1e400}}",
+        "{\"version\": 1, \"float\": {\"volume\": -1e39}}",
         "[1, 2, 3]",
         "\u0000\u0001garbage\u00ff",
         "null",
