@@ -74,7 +74,15 @@ public static partial class EventManager
     }
 
     /// <summary>Queues a message without arguments for the next drain.</summary>
-    public static void Brocast(string msgName) => Queue(msgName, default(Args0));
+    public static void Brocast(string msgName)
+    {
+        lock (lockObject)
+        {
+            var list = Listeners(msgName);
+            // Capturing no arguments keeps this closure as small as it can be.
+            if (list != null) AddCallBack(() => Deliver(list, msgName, default(Args0)), msgName);
+        }
+    }
 
     /// <summary>Queues a message with one argument.</summary>
     public static void Brocast<T1>(string msgName, T1 arg1) => Queue(msgName, new Args<T1>(arg1));
