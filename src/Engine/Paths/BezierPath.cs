@@ -12,9 +12,18 @@ public sealed class BezierPath
     private readonly List<Vector3> _anchors = new();
     // Four points per segment: anchor, out handle, in handle, next anchor.
     private readonly List<Vector3> _points = new();
+    private float _smoothness = 0.5f;
 
     /// <summary>How far the handles reach, as a fraction of the distance to the neighbouring anchor.</summary>
-    public float Smoothness { get; set; } = 0.5f;
+    public float Smoothness
+    {
+        get => _smoothness;
+        set
+        {
+            _smoothness = value;
+            PlaceControls();
+        }
+    }
 
     /// <summary>Makes a path through the anchors (at least two).</summary>
     public BezierPath(IReadOnlyList<Vector3> anchors) => SetAnchors(anchors);

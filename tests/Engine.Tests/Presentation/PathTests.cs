@@ -51,6 +51,17 @@ public sealed class PathTests
     }
 
     [Fact]
+    public void Changing_the_smoothness_places_the_handles_again()
+    {
+        var path = new BezierPath(new[] { Vector3.Zero, new Vector3(10, 0, 0), new Vector3(10, 0, 10) });
+        var bowed = path.Evaluate(0, 0.5f);
+        path.Smoothness = 0f;
+        var straight = path.Evaluate(0, 0.5f);
+        Assert.True(MathF.Abs(bowed.Z) > 0.1f, $"the default handles bow the first segment, got {bowed}");
+        Assert.Equal(0f, straight.Z, 4);
+    }
+
+    [Fact]
     public void Distance_queries_are_clamped_at_both_ends()
     {
         var path = VertexPath.FromAnchors(Shot, 0.2f);
