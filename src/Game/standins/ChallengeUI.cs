@@ -5,6 +5,7 @@ namespace CurveStrike.UI;
 /// <summary>Stand-in of the challenge screen.</summary>
 public class ChallengeUI : UIBase
 {
+    /// <summary>The screen's name.</summary>
     public const string NAME = "ChallengeUI";
 
     /// <summary>What the screen shows when it opens.</summary>

@@ -8,6 +8,7 @@ namespace CurveStrike.UI;
 /// <summary>Stand-in of the coin counter.</summary>
 public class CoinUI : UIBase
 {
+    /// <summary>The screen's name.</summary>
     public const string NAME = "CoinUI";
 
     /// <summary>The counter's coin icon.</summary>

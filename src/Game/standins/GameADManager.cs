@@ -10,5 +10,6 @@ public sealed class GameADManager
     /// <summary>The one advert facade.</summary>
     public static GameADManager instance => _instance ??= new GameADManager();
 
+    /// <summary>Nothing to set up in the stand-in.</summary>
     public void Initialize() { }
 }

@@ -14,11 +14,17 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
 
     public override void Initialize() { }
 
+    /// <summary>Reports a level start.</summary>
     public void LevelStart(ELevelMode mode, uint levelId) => Report("LevelStart", mode, levelId);
+    /// <summary>Reports a level replay.</summary>
     public void LevelReplay(ELevelMode mode, uint levelId) => Report("LevelReplay", mode, levelId);
+    /// <summary>Reports a won level.</summary>
     public void LevelFinish(ELevelMode mode, uint levelId) => Report("LevelFinish", mode, levelId);
+    /// <summary>Reports a lost level.</summary>
     public void LevelFailed(ELevelMode mode, uint levelId) => Report("LevelFailed", mode, levelId);
+    /// <summary>Reports the first start of the installation.</summary>
     public void FirstLaunchGame() => Report("FirstLaunchGame");
+    /// <summary>Reports a start of the game.</summary>
     public void LaunchGame() => Report("LaunchGame");
 
     private void Report(string name, ELevelMode mode, uint levelId) => Report(name + " " + mode + " " + levelId);

@@ -7,6 +7,7 @@ namespace CurveStrike.UI;
 /// <summary>Stand-in of the result screen of a normal level.</summary>
 public class GameOverUI : UIBase
 {
+    /// <summary>The screen's name.</summary>
     public const string NAME = "GameOverUI";
 
     /// <summary>The level was won.</summary>

@@ -5,6 +5,7 @@ namespace CurveStrike.UI;
 /// <summary>Stand-in of the in-game display.</summary>
 public class GameUI : UIBase
 {
+    /// <summary>The screen's name.</summary>
     public const string NAME = "GameUI";
 
     /// <summary>The display is reopened after a revive.</summary>

@@ -5,6 +5,7 @@ namespace CurveStrike.UI;
 /// <summary>Stand-in of the short-message screen.</summary>
 public class HintUI : UIBase
 {
+    /// <summary>The screen's name.</summary>
     public const string NAME = "HintUI";
 
     /// <summary>The message the screen shows when it opens.</summary>

@@ -10,5 +10,6 @@ public sealed class RedpacketSDKManager
     /// <summary>The one bridge.</summary>
     public static RedpacketSDKManager Instance => _instance ??= new RedpacketSDKManager();
 
+    /// <summary>Nothing to set up in the stand-in.</summary>
     public void Initialize() { }
 }

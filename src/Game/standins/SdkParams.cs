@@ -7,7 +7,9 @@ namespace CurveStrike.Sdk;
 /// <summary>Stand-in of the SDK's placement calls.</summary>
 public sealed class SdkParams : MonoSingleton<SdkParams>
 {
+    /// <summary>Would show the banner advert; the stand-in shows nothing.</summary>
     public void ShowBanner() { }
 
+    /// <summary>Would show the settlement red packet; the stand-in shows nothing.</summary>
     public void ShowSettlementRedPacket() { }
 }

@@ -26,8 +26,10 @@ public sealed class SoundHandler : MonoSingleton<SoundHandler>
         Audio.PlayEffect(clip, volume);
     }
 
+    /// <summary>The level-won sound.</summary>
     public void PlaySound_Succeed() => PlayOneShot(Const.Sound.Success);
 
+    /// <summary>The kick sound.</summary>
     public void PlaySound_Shoot() => PlayOneShot(Const.Sound.Shoot, 0.9f);
 
     /// <summary>The hit sound, at most every 0.1 s so a ball rattling in a corner does not buzz.</summary>
@@ -39,9 +41,12 @@ public sealed class SoundHandler : MonoSingleton<SoundHandler>
         PlayOneShot(Const.Sound.Hit, 0.8f);
     }
 
+    /// <summary>The goal sound.</summary>
     public void PlaySound_Goal() => PlayOneShot(Const.Sound.Goal);
 
+    /// <summary>The level-lost sound.</summary>
     public void PlaySound_Fail() => PlayOneShot(Const.Sound.Failed);
 
+    /// <summary>The button click.</summary>
     public void PlaySound_Btn() => PlayOneShot(Const.Sound.BtnClick, 0.7f);
 }
