@@ -12,7 +12,6 @@ public sealed class Animator : Component
     private AnimatorController? _controller;
     private AnimatorRuntime? _runtime;
     private bool _playedSinceEnable;
-    internal int SystemSlot = -1;
 
     /// <summary>The state machine to play; setting it starts over in its default state.</summary>
     public AnimatorController? Controller
@@ -174,6 +173,5 @@ public sealed class Animator : Component
     {
         _runtime = null;
         _playedSinceEnable = false;
-        SystemSlot = -1;
     }
 }

@@ -3,7 +3,7 @@ namespace CurveStrike.Engine.Animation;
 /// <summary>Advances every enabled animator once per frame, after the components' Update and the tweens.</summary>
 public sealed class AnimatorSystem : EngineSystem
 {
-    private readonly List<Animator> _animators = new();
+    private readonly SlotList<Animator> _animators = new();
 
     /// <summary>After the tween system, so a tween and a clip on the same frame agree on order.</summary>
     public override int Order => 10;
@@ -11,23 +11,9 @@ public sealed class AnimatorSystem : EngineSystem
     /// <summary>Animators being played.</summary>
     public int Count => _animators.Count;
 
-    internal void Register(Animator a)
-    {
-        if (a.SystemSlot >= 0) return;
-        a.SystemSlot = _animators.Count;
-        _animators.Add(a);
-    }
+    internal void Register(Animator a) => _animators.Add(a);
 
-    internal void Unregister(Animator a)
-    {
-        var i = a.SystemSlot;
-        if (i < 0 || i >= _animators.Count || _animators[i] != a) return;
-        var last = _animators.Count - 1;
-        _animators[i] = _animators[last];
-        _animators[i].SystemSlot = i;
-        _animators.RemoveAt(last);
-        a.SystemSlot = -1;
-    }
+    internal void Unregister(Animator a) => _animators.Remove(a);
 
     public override void Update()
     {

@@ -58,7 +58,7 @@ internal static class Cloner
             if (c.IsDestroyed) continue;
             var cc = c.ShallowCopy();
             cc.Flags = ComponentFlags.None;
-            cc.UpdateSlot = cc.FixedSlot = cc.LateSlot = -1;
+            cc.UpdateSlot = cc.FixedSlot = cc.LateSlot = cc.SystemSlot = -1;
             cc.SceneObject = copy;
             copy.AttachComponent(cc);
             map.Add(c, cc);

@@ -13,6 +13,8 @@ public abstract class Component
     private bool _enabled = true;
     internal ComponentFlags Flags;
     internal int UpdateSlot = -1, FixedSlot = -1, LateSlot = -1;
+    /// <summary>Index in the one <see cref="SlotList{T}"/> of an engine system that serves this component, or -1.</summary>
+    internal int SystemSlot = -1;
 
     /// <summary>The object this component is on.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;

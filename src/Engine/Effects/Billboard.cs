@@ -9,7 +9,6 @@ namespace CurveStrike.Engine.Effects;
 public sealed class Billboard : Component
 {
     private Material? _material;
-    internal int SystemSlot = -1;
 
     /// <summary>The picture; a render texture shows what its camera sees.</summary>
     public Texture? Texture { get; set; }
@@ -86,6 +85,5 @@ public sealed class Billboard : Component
     protected override void OnCloned(Component original, CloneMap map)
     {
         _material = null;
-        SystemSlot = -1;
     }
 }

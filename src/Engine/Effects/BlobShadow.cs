@@ -9,8 +9,6 @@ namespace CurveStrike.Engine.Effects;
 /// </summary>
 public sealed class BlobShadow : Component
 {
-    internal int SystemSlot = -1;
-
     /// <summary>Radius on the ground while the object stands on it.</summary>
     public float Radius { get; set; } = 0.5f;
 
@@ -87,6 +85,4 @@ public sealed class BlobShadow : Component
     }
 
     protected override void OnDisable() => SceneObject.Scene?.GetSystem<BlobShadowSystem>()?.Unregister(this);
-
-    protected override void OnCloned(Component original, CloneMap map) => SystemSlot = -1;
 }

@@ -15,7 +15,6 @@ public sealed class TrailRenderer : Component
     private float _clock;
     private Vector3 _lastDrop;
     private bool _dropped;
-    internal int SystemSlot = -1;
 
     /// <summary>Seconds a point of the ribbon lives.</summary>
     public float Time { get; set; } = 0.5f;
@@ -111,6 +110,5 @@ public sealed class TrailRenderer : Component
         _positions = Array.Empty<Vector3>();
         _births = Array.Empty<float>();
         _start = _count = 0;
-        SystemSlot = -1;
     }
 }

@@ -9,8 +9,6 @@ namespace CurveStrike.Engine.Effects;
 /// </summary>
 public sealed class WorldText : Component
 {
-    internal int SystemSlot = -1;
-
     /// <summary>The text; null or empty draws nothing.</summary>
     public string? Text { get; set; }
 
@@ -58,6 +56,4 @@ public sealed class WorldText : Component
     }
 
     protected override void OnDisable() => SceneObject.Scene?.GetSystem<WorldTextSystem>()?.Unregister(this);
-
-    protected override void OnCloned(Component original, CloneMap map) => SystemSlot = -1;
 }

@@ -16,7 +16,6 @@ public sealed class ParticleEmitter : Component
     private float _emitDebt;
     private bool _playing;
     private readonly List<ParticleBurst> _bursts = new();
-    internal int SystemSlot = -1;
 
     /// <summary>Seconds of one emission cycle (bursts are timed within it).</summary>
     public float Duration { get; set; } = 1f;
@@ -294,6 +293,5 @@ public sealed class ParticleEmitter : Component
         _particles = Array.Empty<Particle>();
         _count = 0;
         _playing = false;
-        SystemSlot = -1;
     }
 }

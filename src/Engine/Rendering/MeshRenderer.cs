@@ -5,8 +5,6 @@ namespace CurveStrike.Engine;
 /// <summary>Draws a mesh with a material at its object's transform, on its object's layer.</summary>
 public sealed class MeshRenderer : Component
 {
-    internal int RenderSlot = -1;
-
     /// <summary>The mesh to draw; nothing is drawn while null.</summary>
     public Mesh? Mesh { get; set; }
 
@@ -42,8 +40,6 @@ public sealed class MeshRenderer : Component
     protected override void OnEnable() => RenderWorld.Of(SceneObject.Scene!).Add(this);
 
     protected override void OnDisable() => SceneObject.Scene?.GetSystem<RenderWorld>()?.Remove(this);
-
-    protected override void OnCloned(Component original, CloneMap map) => RenderSlot = -1;
 
     /// <summary>Adds a renderer to an object and returns it.</summary>
     public static MeshRenderer AddTo(SceneObject obj, Mesh mesh, Material? material, Color? tint = null)

@@ -6,12 +6,12 @@ namespace CurveStrike.Engine;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly SlotList<MeshRenderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
 
     /// <summary>Live mesh renderers, in no particular order.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
 
     /// <summary>Live cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -22,27 +22,9 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>The render world of a scene, made on first use.</summary>
     public static RenderWorld Of(Scene scene) => scene.GetOrAddSystem<RenderWorld>();
 
-    internal void Add(MeshRenderer r)
-    {
-        // A clone copies the slot of its original, so the slot counts only when it points back at this renderer.
-        if (r.RenderSlot >= 0 && r.RenderSlot < _renderers.Count && _renderers[r.RenderSlot] == r) return;
-        r.RenderSlot = _renderers.Count;
-        _renderers.Add(r);
-    }
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
 
-    internal void Remove(MeshRenderer r)
-    {
-        var slot = r.RenderSlot;
-        if (slot < 0 || slot >= _renderers.Count || _renderers[slot] != r) return;
-        var last = _renderers.Count - 1;
-        if (slot != last)
-        {
-            _renderers[slot] = _renderers[last];
-            _renderers[slot].RenderSlot = slot;
-        }
-        _renderers.RemoveAt(last);
-        r.RenderSlot = -1;
-    }
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
 
     internal void Add(Camera c)
     {
