@@ -81,8 +81,19 @@ internal sealed class CoroutineRunner(Scene scene)
             for (var i = 0; i < _running.Count; i++)
             {
                 var co = _running[i];
-                if (co.IsDone || !Ready(co)) continue;
-                Step(co);
+                if (co.IsDone) continue;
+                bool ready;
+                try
+                {
+                    // A wait condition is the routine's own code: when it throws, only this routine ends.
+                    ready = Ready(co);
+                }
+                catch (Exception e) when (!scene.RethrowExceptions)
+                {
+                    Fail(co, e);
+                    continue;
+                }
+                if (ready) Step(co);
             }
         }
         finally
@@ -120,6 +131,12 @@ internal sealed class CoroutineRunner(Scene scene)
         }
     }
 
+    private static void Fail(Coroutine co, Exception e)
+    {
+        Log.Error($"Coroutine of {co.Owner.GetType().Name} on '{co.Owner.SceneObject?.Name}' failed: {e}");
+        co.IsDone = true;
+    }
+
     private void Step(Coroutine co)
     {
         var clock = scene.Clock;
@@ -135,8 +152,7 @@ internal sealed class CoroutineRunner(Scene scene)
             }
             catch (Exception e) when (!scene.RethrowExceptions)
             {
-                Log.Error($"Coroutine of {co.Owner.GetType().Name} on '{co.Owner.SceneObject?.Name}' failed: {e}");
-                co.IsDone = true;
+                Fail(co, e);
                 return;
             }
             if (!moved)

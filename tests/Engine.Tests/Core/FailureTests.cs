@@ -40,6 +40,39 @@ public sealed class FailureTests : IDisposable
         Assert.All(reported, m => Assert.Equal("broken component", m));
     }
 
+    private sealed class Watcher : Component
+    {
+        public int Steps;
+
+        public System.Collections.IEnumerator WaitOn(Func<bool> condition)
+        {
+            yield return new WaitUntil(condition);
+            Steps++;
+        }
+
+        public System.Collections.IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                Steps += 100;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_ends_only_its_own_coroutine()
+    {
+        var w = new SceneObject("W").AddComponent<Watcher>();
+        var broken = w.StartCoroutine(w.WaitOn(() => throw new InvalidOperationException("broken condition")));
+        var steady = w.StartCoroutine(w.EveryFrame());
+        for (var i = 0; i < 3; i++) _scene.Tick(1 / 60f);
+        Assert.True(broken.IsDone);
+        Assert.False(steady.IsDone);
+        // The steady routine ran at its start and in each of the three frames.
+        Assert.Equal(400, w.Steps);
+    }
+
     [Fact]
     public void Tests_that_ask_for_it_see_the_exception()
     {
