@@ -9,8 +9,10 @@ namespace CurveStrike.Bench;
 /// </summary>
 public sealed class EngineDrawQueueBench : IScenario
 {
+    /// <inheritdoc />
     public string Name => "engine-draw-queue";
 
+    /// <inheritdoc />
     public string Run(string[] args)
     {
         var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5000;

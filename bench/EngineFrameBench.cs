@@ -9,6 +9,7 @@ namespace CurveStrike.Bench;
 /// </summary>
 public sealed class EngineFrameBench : IScenario
 {
+    /// <inheritdoc />
     public string Name => "engine-frame";
 
     private sealed class Drift : Component
@@ -23,6 +24,7 @@ public sealed class EngineFrameBench : IScenario
         }
     }
 
+    /// <inheritdoc />
     public string Run(string[] args)
     {
         var objects = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5000;

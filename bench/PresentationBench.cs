@@ -13,8 +13,10 @@ namespace CurveStrike.Bench;
 /// </summary>
 public sealed class PresentationBench : IScenario
 {
+    /// <inheritdoc />
     public string Name => "presentation";
 
+    /// <inheritdoc />
     public string Run(string[] args)
     {
         var tweens = args.Length > 0 && int.TryParse(args[0], out var t) ? t : 2000;

@@ -15,8 +15,10 @@ namespace CurveStrike.Bench;
 /// </summary>
 public sealed class UiBench : IScenario
 {
+    /// <inheritdoc />
     public string Name => "ui";
 
+    /// <inheritdoc />
     public string Run(string[] args)
     {
         if (args.Length > 0 && args[0] == "--window-only") return FirstWindowFrame();

@@ -18,10 +18,13 @@ public sealed class EngineShowcase : IShowcase
         Color.FromHex("#27AE60"), Color.FromHex("#9B51E0"),
     };
 
+    /// <inheritdoc />
     public string Name => "engine";
 
+    /// <inheritdoc />
     public string Description => "a lit pitch with goals, balls, cones and crates; moving camera and objects";
 
+    /// <inheritdoc />
     public void Build(Scene scene)
     {
         RenderSettings.Reset();

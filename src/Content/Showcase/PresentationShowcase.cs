@@ -23,10 +23,13 @@ public sealed class PresentationShowcase : IShowcase
         Color.FromHex("#2F80ED"), Color.FromHex("#EB5757"), Color.FromHex("#F2C94C"), Color.FromHex("#27AE60"), Color.FromHex("#9B51E0"),
     };
 
+    /// <inheritdoc />
     public string Name => "presentation";
 
+    /// <inheritdoc />
     public string Description => "tweens, Bezier shot, animated figures, particles, trails, billboards, preview texture, sky and shadows";
 
+    /// <inheritdoc />
     public void Build(Scene scene)
     {
         RenderSettings.Reset();

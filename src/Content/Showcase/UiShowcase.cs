@@ -19,8 +19,10 @@ public sealed class UiShowcase : IShowcase
     private static readonly Color Gold = Color.FromHex("#FFD23F");
     private static readonly Color Panel = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
 
+    /// <inheritdoc />
     public string Name => "ui";
 
+    /// <inheritdoc />
     public string Description => "every UI control: buttons, tabs, slider, fills, input, texts, a 50-row list, a render-texture preview";
 
     /// <summary>Extra copies of controls for the benchmark (0 in the showcase).</summary>
@@ -29,6 +31,7 @@ public sealed class UiShowcase : IShowcase
     /// <summary>The canvas built last.</summary>
     public Canvas? Canvas { get; private set; }
 
+    /// <inheritdoc />
     public void Build(Scene scene)
     {
         var preview = BuildPreviewRig(scene);

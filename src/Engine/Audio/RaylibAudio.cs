@@ -45,8 +45,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         }
     }
 
+    /// <inheritdoc />
     public bool IsAudible => true;
 
+    /// <inheritdoc />
     public void PlayEffect(AudioClip clip, float volume, float pitch, float pan)
     {
         var v = VoicesOf(clip);
@@ -88,6 +90,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         return v;
     }
 
+    /// <inheritdoc />
     public void StopEffects()
     {
         foreach (var clip in _loaded)
@@ -95,6 +98,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
                 foreach (var s in v.Aliases) Raylib.StopSound(s);
     }
 
+    /// <inheritdoc />
     public void PlayMusic(AudioClip clip, bool loop, float volume)
     {
         StopMusic();
@@ -120,11 +124,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         Raylib.PlayMusicStream(_music);
     }
 
+    /// <inheritdoc />
     public void SetMusicVolume(float volume)
     {
         if (_hasMusic) Raylib.SetMusicVolume(_music, volume);
     }
 
+    /// <inheritdoc />
     public void SetMusicPaused(bool paused)
     {
         if (!_hasMusic) return;
@@ -132,6 +138,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         else Raylib.ResumeMusicStream(_music);
     }
 
+    /// <inheritdoc />
     public void StopMusic()
     {
         if (_hasMusic)
@@ -147,11 +154,13 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         }
     }
 
+    /// <inheritdoc />
     public void Update()
     {
         if (_hasMusic) Raylib.UpdateMusicStream(_music);
     }
 
+    /// <inheritdoc />
     public void Close()
     {
         StopMusic();

@@ -75,11 +75,17 @@ public abstract class Component
     /// </summary>
     protected virtual void OnCloned(Component original, CloneMap map) { }
 
+    /// <summary>The first component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    /// <summary>Finds the first component of type T on this object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component!);
+    /// <summary>The first component of type T on this object or below it (inactive objects only when asked), or null.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>The first component of type T on this object or above it (inactive objects only when asked), or null.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
+    /// <summary>Adds a new component of type T to this object and returns it.</summary>
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+    /// <summary>True when this object carries the tag.</summary>
     public bool CompareTag(string tag) => SceneObject.Tag == tag;
 
     /// <summary>Starts a coroutine owned by this component; it runs to its first yield at once.</summary>

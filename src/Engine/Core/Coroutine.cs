@@ -19,24 +19,28 @@ public sealed class Coroutine
 /// <summary>Yield to wait a number of scaled game seconds.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    /// <summary>Scaled seconds to wait.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Yield to wait a number of unscaled seconds (runs while the game is paused).</summary>
 public sealed class WaitForSecondsRealtime(float seconds)
 {
+    /// <summary>Unscaled seconds to wait.</summary>
     public float Seconds { get; } = seconds;
 }
 
 /// <summary>Yield to wait a number of frames (1 = resume next frame).</summary>
 public sealed class WaitForFrames(int frames)
 {
+    /// <summary>Frames to wait (at least one).</summary>
     public int Frames { get; } = frames;
 }
 
 /// <summary>Yield to wait until the condition holds; it is checked once per frame.</summary>
 public sealed class WaitUntil(Func<bool> condition)
 {
+    /// <summary>Checked once per frame; the coroutine resumes once it returns true.</summary>
     public Func<bool> Condition { get; } = condition;
 }
 

@@ -5,12 +5,16 @@ namespace CurveStrike.Engine;
 /// <summary>Small maths helpers in the engine's left-handed frame (x right, y up, z forward), angles in degrees.</summary>
 public static class MathX
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>World forward (+z), the direction players run.</summary>
     public static readonly Vector3 Forward = new(0, 0, 1);
+    /// <summary>World up (+y).</summary>
     public static readonly Vector3 Up = new(0, 1, 0);
+    /// <summary>World right (+x).</summary>
     public static readonly Vector3 Right = new(1, 0, 0);
 
     /// <summary>A rotation from Euler angles in degrees, applied z, then x, then y.</summary>
@@ -99,10 +103,13 @@ public static class MathX
         return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Rad2Deg;
     }
 
+    /// <summary>The value limited to 0..1.</summary>
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
+    /// <summary>From a to b by t, with t limited to 0..1.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>From a to b by t, extrapolating outside 0..1.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Where v lies between a and b, clamped to 0..1 (0 when a equals b).</summary>

@@ -45,8 +45,11 @@ public sealed class Scene : IDisposable
         _globalCurrent = this;
     }
 
+    /// <summary>The scene's clock: scaled and unscaled time, frame count, fixed steps.</summary>
     public GameClock Clock { get; }
+    /// <summary>The scene's seeded random source, the only one the game uses.</summary>
     public GameRandom Random { get; }
+    /// <summary>Touches, keys and typed characters of the current frame.</summary>
     public InputState Input { get; }
     internal CoroutineRunner Coroutines { get; }
 
@@ -125,6 +128,7 @@ public sealed class Scene : IDisposable
         foreach (var s in _systems) s.Shutdown();
     }
 
+    /// <summary>Destroys every object at once, shuts the systems down and stops being current.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -47,6 +47,7 @@ public sealed class SceneObject
         return o;
     }
 
+    /// <summary>The object's name, used by paths such as "Canvas/Btns/Log".</summary>
     public string Name { get; set; }
 
     /// <summary>Free-form tag compared by game code ("Ball", "Gate"...); "Untagged" by default.</summary>
@@ -68,6 +69,7 @@ public sealed class SceneObject
     /// <summary>Raised when the layer changes, so physics can refilter the object's colliders.</summary>
     public event Action<SceneObject>? LayerChanged;
 
+    /// <summary>The object's place in the hierarchy and in the world.</summary>
     public Transform Transform { get; }
 
     /// <summary>The scene this object lives in, or null for a template.</summary>
@@ -91,6 +93,7 @@ public sealed class SceneObject
     /// <summary>The components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>True when the object carries the tag.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Sets the active flag; the subtree's enable or disable callbacks run in pre-order (parent before children).</summary>
@@ -156,6 +159,7 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Finds the first component of type T on this object; false when there is none.</summary>
     public bool TryGetComponent<T>(out T? component) where T : class
     {
         component = GetComponent<T>();

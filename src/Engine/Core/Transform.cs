@@ -50,18 +50,21 @@ public sealed class Transform
     /// <summary>The children in sibling order, without copying.</summary>
     public IReadOnlyList<Transform> Children => ChildList;
 
+    /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -115,8 +118,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world direction of local forward.</summary>
     public Vector3 Forward => Vector3.Transform(MathX.Forward, Rotation);
+    /// <summary>The world direction of local right.</summary>
     public Vector3 Right => Vector3.Transform(MathX.Right, Rotation);
+    /// <summary>The world direction of local up.</summary>
     public Vector3 Up => Vector3.Transform(MathX.Up, Rotation);
 
     /// <summary>Row-vector matrix from local space to world space (scale, then rotation, then translation, then parent).</summary>
@@ -159,7 +165,9 @@ public sealed class Transform
         Position = position;
     }
 
+    /// <summary>A point from local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
+    /// <summary>A point from world space to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
     /// <summary>A local direction in world space, rotated only (length kept).</summary>
@@ -263,7 +271,9 @@ public sealed class Transform
         SceneObject.OnHierarchyChanged();
     }
 
+    /// <summary>Moves this transform first among its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+    /// <summary>Moves this transform last among its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     private List<Transform>? SiblingList() => Parent?.ChildList ?? SceneObject.Scene?.RootList;

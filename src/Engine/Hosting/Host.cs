@@ -39,6 +39,7 @@ public abstract class Host
     /// <summary>Asks the loop to end after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
 
+    /// <summary>True once a quit was asked for; the loop ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;
 
     /// <summary>Runs frames until a quit is requested, the frame limit is hit or the window closes.</summary>

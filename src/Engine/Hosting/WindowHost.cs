@@ -9,7 +9,9 @@ namespace CurveStrike.Engine;
 /// </summary>
 public sealed class WindowHost : Host
 {
+    /// <summary>Width of the window when it opens, in pixels.</summary>
     public const int DefaultWidth = 540;
+    /// <summary>Height of the window when it opens, in pixels.</summary>
     public const int DefaultHeight = 960;
     private readonly Stopwatch _clock = new();
     private double _last;
@@ -18,8 +20,10 @@ public sealed class WindowHost : Host
     private int _framesAtWarm;
     private long _bytesAtLast;
 
+    /// <summary>A host for the scene; the window opens when it starts running.</summary>
     public WindowHost(Scene scene, string title = "CurveStrike") : base(scene) => Title = title;
 
+    /// <summary>The window's title.</summary>
     public string Title { get; }
 
     /// <summary>Write a PNG of the last frame here before the window closes.</summary>

@@ -25,6 +25,7 @@ public sealed class InputState
         public Vector2 Start;
     }
 
+    /// <summary>Input for a game area of the given size in pixels, with no source yet.</summary>
     public InputState(float screenWidth, float screenHeight)
     {
         ScreenWidth = screenWidth;
@@ -63,12 +64,18 @@ public sealed class InputState
     /// <summary>Unicode characters typed this frame, in order.</summary>
     public IReadOnlyList<int> TypedCharacters => _chars;
 
+    /// <summary>True while the key is held.</summary>
     public bool GetKey(Key key) => Index(key) is var i && i >= 0 && _keys[i];
+    /// <summary>True in the frame the key went down.</summary>
     public bool GetKeyDown(Key key) => Index(key) is var i && i >= 0 && _keys[i] && !_keysPrev[i];
+    /// <summary>True in the frame the key went up.</summary>
     public bool GetKeyUp(Key key) => Index(key) is var i && i >= 0 && !_keys[i] && _keysPrev[i];
 
+    /// <summary>True while the mouse button (0 left, 1 right, 2 middle) is held.</summary>
     public bool GetMouseButton(int button) => (uint)button < 3 && _mouse[button];
+    /// <summary>True in the frame the mouse button went down.</summary>
     public bool GetMouseButtonDown(int button) => (uint)button < 3 && _mouse[button] && !_mousePrev[button];
+    /// <summary>True in the frame the mouse button went up.</summary>
     public bool GetMouseButtonUp(int button) => (uint)button < 3 && !_mouse[button] && _mousePrev[button];
 
     private static int Index(Key key) => (uint)key < KeyRange.Max ? (int)key : -1;

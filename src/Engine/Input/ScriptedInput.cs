@@ -44,6 +44,7 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Holds a key down until <see cref="Up"/>.</summary>
     public void Down(Key key) => _held.Add(key);
 
+    /// <summary>Releases a held key.</summary>
     public void Up(Key key) => _held.Remove(key);
 
     /// <summary>Queues typed text, delivered one character per frame like a fast typist.</summary>
@@ -52,6 +53,7 @@ public sealed class ScriptedInput : IInputSource
         foreach (var rune in text.EnumerateRunes()) _chars.Enqueue(rune.Value);
     }
 
+    /// <inheritdoc />
     public void Poll(InputFrame frame)
     {
         foreach (var p in _pointers.Values)

@@ -58,6 +58,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         public bool IsTarget;
     }
 
+    /// <inheritdoc />
     public void Open()
     {
         _single = Compile(LitShader.Vertex, instanced: false);
@@ -97,6 +98,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         return p;
     }
 
+    /// <inheritdoc />
     public void Render(Scene scene, Rectangle gameRect)
     {
         int w = Math.Max(1, (int)gameRect.Width), h = Math.Max(1, (int)gameRect.Height);
@@ -341,6 +343,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         if (loc >= 0) Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Draws one mesh with the lit shader right now, outside the scene's renderers (for render passes).</summary>
     public void DrawMesh(Mesh mesh, Material? material, Matrix4x4 world, Color tint)
     {
         var gpu = Upload(mesh);
@@ -488,6 +491,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
 
     private static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
+    /// <inheritdoc />
     public void Close()
     {
         if (!_open) return;

@@ -7,6 +7,7 @@ public sealed class TextAsset(byte[] bytes)
 {
     private string? _text;
 
+    /// <summary>The file's contents.</summary>
     public byte[] Bytes { get; } = bytes;
 
     /// <summary>The bytes as UTF-8 text (a byte-order mark is skipped).</summary>

@@ -115,6 +115,7 @@ public sealed class PreferenceStore
         return d;
     }
 
+    /// <summary>True when a value of any kind is stored under the key.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The integer under the key, or the default when missing or of another kind.</summary>
@@ -129,8 +130,10 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var e) && e.Kind == 's' ? e.Text! : defaultValue;
 
+    /// <summary>Stores an integer under the key, replacing any value there.</summary>
     public void SetInt(string key, int value) => Set(key, new Entry('i', value, 0, null));
 
+    /// <summary>Stores a float under the key, replacing any value there; NaN and infinity are stored as 0.</summary>
     public void SetFloat(string key, float value)
     {
         // JSON has no NaN or infinity; store them as 0 rather than write a file that cannot be read back.
@@ -138,6 +141,7 @@ public sealed class PreferenceStore
         Set(key, new Entry('f', 0, value, null));
     }
 
+    /// <summary>Stores a string under the key (null as empty), replacing any value there.</summary>
     public void SetString(string key, string value) => Set(key, new Entry('s', 0, 0, value ?? ""));
 
     private void Set(string key, Entry e)
@@ -148,11 +152,13 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
+    /// <summary>Removes the key and its value, if present.</summary>
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) IsDirty = true;
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         if (_values.Count == 0) return;

@@ -6,6 +6,7 @@ public sealed class Button : Control, IClickTarget
     /// <summary>Listeners called on each click.</summary>
     public UiEvent Clicked { get; private set; } = new();
 
+    /// <inheritdoc />
     public void OnClick(in PointerEvent e)
     {
         if (IsInteractable()) Clicked.Invoke();

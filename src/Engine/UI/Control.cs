@@ -27,9 +27,13 @@ public abstract class Control : UiComponent, IPressTarget
         }
     }
 
+    /// <summary>Tint of the target graphic at rest.</summary>
     public Color NormalColor { get; set; } = Color.White;
+    /// <summary>Tint while the pointer is over the control.</summary>
     public Color HighlightedColor { get; set; } = new(0.95f, 0.95f, 0.95f);
+    /// <summary>Tint while the control is pressed.</summary>
     public Color PressedColor { get; set; } = new(0.8f, 0.8f, 0.8f);
+    /// <summary>Tint while the control is not interactable.</summary>
     public Color DisabledColor { get; set; } = new(0.65f, 0.65f, 0.65f, 0.8f);
 
     /// <summary>Seconds a tint or scale change takes.</summary>
@@ -58,11 +62,13 @@ public abstract class Control : UiComponent, IPressTarget
         return true;
     }
 
+    /// <inheritdoc />
     public virtual void OnPress(in PointerEvent e)
     {
         if (IsInteractable()) IsPressed = true;
     }
 
+    /// <inheritdoc />
     public virtual void OnRelease(in PointerEvent e, bool canceled) => IsPressed = false;
 
     /// <summary>Tint of the target graphic now; fades between states.</summary>

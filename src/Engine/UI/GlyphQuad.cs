@@ -7,7 +7,10 @@ namespace CurveStrike.Engine.UI;
 /// </summary>
 public struct GlyphQuad
 {
+    /// <summary>The glyph's rectangle: top-left corner and size.</summary>
     public float X, Y, Width, Height;
+    /// <summary>The glyph's rectangle in the font atlas, 0..1.</summary>
     public float U0, V0, U1, V1;
+    /// <summary>The glyph's colour, colour tags applied.</summary>
     public Color Color;
 }

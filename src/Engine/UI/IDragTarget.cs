@@ -9,7 +9,12 @@ public interface IDragTarget
     /// <summary>The pointer went down on or inside it; a drag may follow (scroll views stop gliding here).</summary>
     void OnDragPrepare(in PointerEvent e) { }
 
+    /// <summary>The pointer moved far enough to start a drag; from now on this target owns it.</summary>
     void OnDragBegin(in PointerEvent e);
+
+    /// <summary>The pointer moved during the drag.</summary>
     void OnDrag(in PointerEvent e);
+
+    /// <summary>The pointer was released (or lost) and the drag is over.</summary>
     void OnDragEnd(in PointerEvent e);
 }

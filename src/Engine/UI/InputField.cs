@@ -86,6 +86,7 @@ public sealed class InputField : Control, IClickTarget
         EndEdit.Invoke(Text);
     }
 
+    /// <inheritdoc />
     public void OnClick(in PointerEvent e) => Focus();
 
     /// <summary>Inserts text at the caret as if typed (respects the limit).</summary>

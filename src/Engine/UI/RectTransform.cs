@@ -128,8 +128,11 @@ public sealed class RectTransform : Component
 
     /// <summary>Sibling index shortcuts of the transform, so screens reorder without reaching for it.</summary>
     public void SetAsLastSibling() => Transform.SetAsLastSibling();
+    /// <summary>Draws this element first (under its siblings).</summary>
     public void SetAsFirstSibling() => Transform.SetAsFirstSibling();
+    /// <summary>Moves this element to a place among its siblings.</summary>
     public void SetSiblingIndex(int index) => Transform.SetSiblingIndex(index);
+    /// <summary>This element's place among its siblings.</summary>
     public int GetSiblingIndex() => Transform.GetSiblingIndex();
 
     /// <summary>Sets the size, keeping the anchors (the size delta absorbs the difference).</summary>

@@ -31,8 +31,11 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
         }
     }
 
+    /// <summary>Whether the content scrolls sideways.</summary>
     public bool Horizontal { get; set; }
+    /// <summary>Whether the content scrolls up and down.</summary>
     public bool Vertical { get; set; } = true;
+    /// <summary>What happens at the edges: elastic pull, a hard stop, or none.</summary>
     public ScrollMovement Movement { get; set; } = ScrollMovement.Elastic;
 
     /// <summary>Seconds the spring takes to bring a pulled content back.</summary>
@@ -131,8 +134,10 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
 
     private bool AxisOn(int axis) => axis == 0 ? Horizontal : Vertical;
 
+    /// <inheritdoc />
     public void OnDragPrepare(in PointerEvent e) => _velocity = Vector2.Zero;
 
+    /// <inheritdoc />
     public void OnDragBegin(in PointerEvent e)
     {
         if (Content == null || !View.ScreenToLocalPoint(e.Position, out _pointerStart)) return;
@@ -142,6 +147,7 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
         DragBegan.Invoke(e);
     }
 
+    /// <inheritdoc />
     public void OnDrag(in PointerEvent e)
     {
         if (!_dragging || Content == null || !View.ScreenToLocalPoint(e.Position, out var local)) return;
@@ -162,6 +168,7 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
         Content.AnchoredPosition = pos;
     }
 
+    /// <inheritdoc />
     public void OnDragEnd(in PointerEvent e)
     {
         if (!_dragging) return;
@@ -169,6 +176,7 @@ public sealed class ScrollView : UiComponent, IDragTarget, IWheelTarget
         DragEnded.Invoke(e);
     }
 
+    /// <inheritdoc />
     public void OnWheel(float amount)
     {
         if (Content == null) return;

@@ -21,17 +21,20 @@ public sealed class Slider : Control, IDragTarget
     /// <summary>The rectangle placed at the value (a knob).</summary>
     public RectTransform? HandleRect { get; set; }
 
+    /// <summary>Which way the value grows.</summary>
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
     /// <summary>Rounds the value to whole numbers.</summary>
     public bool WholeNumbers { get; set; }
 
+    /// <summary>The value at the start of the track.</summary>
     public float MinValue
     {
         get => _min;
         set { _min = value; Set(_value, true); }
     }
 
+    /// <summary>The value at the end of the track.</summary>
     public float MaxValue
     {
         get => _max;
@@ -106,13 +109,16 @@ public sealed class Slider : Control, IDragTarget
         if (IsInteractable()) SetFromPointer(e);
     }
 
+    /// <inheritdoc />
     public void OnDragBegin(in PointerEvent e) { }
 
+    /// <inheritdoc />
     public void OnDrag(in PointerEvent e)
     {
         if (IsInteractable()) SetFromPointer(e);
     }
 
+    /// <inheritdoc />
     public void OnDragEnd(in PointerEvent e) { }
 
     protected override void OnEnable()

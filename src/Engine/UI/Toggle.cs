@@ -46,6 +46,7 @@ public sealed class Toggle : Control, IClickTarget
         }
     }
 
+    /// <inheritdoc />
     public void OnClick(in PointerEvent e)
     {
         if (!IsInteractable()) return;

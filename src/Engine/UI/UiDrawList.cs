@@ -20,14 +20,17 @@ public sealed class UiDrawList
 
     /// <summary>Vertices in draw order, four per quad.</summary>
     public ReadOnlySpan<UiVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+    /// <summary>Number of vertices.</summary>
     public int VertexCount { get; private set; }
 
     /// <summary>Batches in draw order.</summary>
     public ReadOnlySpan<UiBatch> Batches => _batches.AsSpan(0, BatchCount);
+    /// <summary>Number of batches.</summary>
     public int BatchCount { get; private set; }
 
     /// <summary>Clip rectangles in game-area pixels, referenced by batches.</summary>
     public ReadOnlySpan<Rectangle> Clips => _clips.AsSpan(0, ClipCount);
+    /// <summary>Number of clip rectangles.</summary>
     public int ClipCount { get; private set; }
 
     /// <summary>Quads emitted.</summary>

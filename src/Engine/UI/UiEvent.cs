@@ -14,6 +14,7 @@ public sealed class UiEvent
     /// <summary>Number of listeners.</summary>
     public int Count => _listeners.Count;
 
+    /// <summary>Calls the listener on every raise.</summary>
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -21,11 +22,13 @@ public sealed class UiEvent
         _changed = true;
     }
 
+    /// <summary>Stops calling the listener.</summary>
     public void RemoveListener(Action listener)
     {
         if (_listeners.Remove(listener)) _changed = true;
     }
 
+    /// <summary>Stops calling every listener.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();

@@ -10,6 +10,7 @@ public sealed class UiEvent<T>
     /// <summary>Number of listeners.</summary>
     public int Count => _listeners.Count;
 
+    /// <summary>Calls the listener on every raise.</summary>
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -17,11 +18,13 @@ public sealed class UiEvent<T>
         _changed = true;
     }
 
+    /// <summary>Stops calling the listener.</summary>
     public void RemoveListener(Action<T> listener)
     {
         if (_listeners.Remove(listener)) _changed = true;
     }
 
+    /// <summary>Stops calling every listener.</summary>
     public void RemoveAllListeners()
     {
         _listeners.Clear();
