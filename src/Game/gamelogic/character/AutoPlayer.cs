@@ -38,6 +38,7 @@ public sealed class AutoPlayer
     private Func<Vector2?>? _continueButton;
     private uint _levelId;
     private bool _resultPending;
+    private bool _sawResultScreen;
     private ELevelMode _levelMode;
 
     /// <summary>Installs the bot's pointer beside whatever input the scene already reads.</summary>
@@ -118,7 +119,11 @@ public sealed class AutoPlayer
         }
     }
 
-    private void OnGameOver(ELevelMode mode, bool succeed, int winID) => _resultPending = true;
+    private void OnGameOver(ELevelMode mode, bool succeed, int winID)
+    {
+        _resultPending = true;
+        _sawResultScreen = false;
+    }
 
     private bool HandleResultScreen(double now)
     {
@@ -129,7 +134,11 @@ public sealed class AutoPlayer
             _resultSince = -1;
             return false;
         }
-        if (!showing && _resultPending && Game.Instance.IsMatching)
+        if (showing) _sawResultScreen = true;
+        // Once the result screen has closed, its own button is carrying the flow on (a world wrap first runs the
+        // cloud transition, with no screen and no match for a moment): continuing again would load the next
+        // level a second time under the match that has just begun, leaving it without goals.
+        if (!showing && _resultPending && (Game.Instance.IsMatching || _sawResultScreen))
         {
             // The flow has moved on (a screen's button or someone else continued).
             _resultPending = false;
