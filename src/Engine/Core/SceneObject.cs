@@ -141,8 +141,6 @@ public sealed class SceneObject
         if (_activeInHierarchy) Scene!.ActivateComponent(c);
     }
 
-    internal void RemoveComponentRaw(Component c) => _components.Remove(c);
-
     /// <summary>The first component of type T, or null.</summary>
     public T? GetComponent<T>() where T : class
     {

@@ -36,9 +36,6 @@ public sealed class Canvas : UiComponent
         }
     }
 
-    /// <summary>Draws in a layer of its own: a root canvas, or a nested one that overrides sorting.</summary>
-    internal bool IsLayer => OverrideSorting || IsRoot;
-
     internal Vector2 ScreenSize()
     {
         var input = SceneObject.Scene?.Input ?? Scene.Current?.Input;
