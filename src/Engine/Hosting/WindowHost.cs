@@ -141,23 +141,3 @@ public sealed class WindowHost : Host
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
-
-/// <summary>Draws a scene into the game area of the window each frame.</summary>
-public interface IFrameRenderer
-{
-    /// <summary>Called once the window and its GL context exist.</summary>
-    void Open();
-
-    /// <summary>Draws one frame inside BeginDrawing/EndDrawing.</summary>
-    void Render(Scene scene, Rectangle gameRect);
-
-    /// <summary>Releases GPU resources before the window closes.</summary>
-    void Close();
-}
-
-/// <summary>Where the window host gets its renderer from, so the rendering code can register itself.</summary>
-public static class FrameRenderers
-{
-    /// <summary>Makes the renderer for a window; the engine's scene renderer unless replaced.</summary>
-    public static Func<WindowHost, IFrameRenderer>? Create { get; set; } = static _ => new SceneRenderer();
-}

@@ -1,0 +1,16 @@
+using Raylib_cs;
+
+namespace CurveStrike.Engine;
+
+/// <summary>Draws a scene into the game area of the window each frame.</summary>
+public interface IFrameRenderer
+{
+    /// <summary>Called once the window and its GL context exist.</summary>
+    void Open();
+
+    /// <summary>Draws one frame inside BeginDrawing/EndDrawing.</summary>
+    void Render(Scene scene, Rectangle gameRect);
+
+    /// <summary>Releases GPU resources before the window closes.</summary>
+    void Close();
+}
