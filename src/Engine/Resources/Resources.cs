@@ -77,8 +77,13 @@ public static class Resources
 
         lock (_lock)
         {
-            if (_cache.TryGetValue(key, out var cached) && cached is T hit) return hit;
-            if (_factories.TryGetValue(key, out var factory))
+            // Built once, whatever type it is asked for as: a load under another type must not build it again
+            // (a second template would replace the one already handed out); a factory that gave nothing is not asked again.
+            if (_cache.TryGetValue(key, out var cached))
+            {
+                if (cached is T hit) return hit;
+            }
+            else if (_factories.TryGetValue(key, out var factory))
             {
                 var built = factory();
                 _cache[key] = built;

@@ -78,6 +78,31 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_load_under_another_type_does_not_build_a_registered_asset_again()
+    {
+        var built = 0;
+        Resources.RegisterTemplate("Prefabs/Test/Ball02", () =>
+        {
+            built++;
+            return SceneObject.CreateTemplate("Ball02");
+        });
+        var missing = 0;
+        Resources.Register<Texture>("Image/Test/missing", () =>
+        {
+            missing++;
+            return null;
+        });
+        var a = Resources.Load<SceneObject>("Prefabs/Test/Ball02");
+        Assert.Null(Resources.Load<Texture>("Prefabs/Test/Ball02"));
+        Assert.Null(Resources.Load<TextAsset>("Prefabs/Test/Ball02"));
+        Assert.Same(a, Resources.Load<SceneObject>("Prefabs/Test/Ball02"));
+        Assert.Equal(1, built);
+        Assert.Null(Resources.Load<Texture>("Image/Test/missing"));
+        Assert.Null(Resources.Load<Texture>("Image/Test/missing"));
+        Assert.Equal(1, missing);
+    }
+
+    [Fact]
     public void A_file_asset_is_read_once_and_shared_but_raw_bytes_are_fresh()
     {
         var a = Resources.Load<TextAsset>("Config/Levels");
