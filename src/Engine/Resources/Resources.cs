@@ -77,8 +77,8 @@ public static class Resources
 
         lock (_lock)
         {
-            // Built once, whatever type it is asked for as: a load under another type must not build it again
-            // (a second template would replace the one already handed out); a factory that gave nothing is not asked again.
+            // Built once, whatever type it is asked for as: a load under another type must not build it again (a
+            // second template would replace the one already handed out); a factory that gave nothing is not asked again.
             if (_cache.TryGetValue(key, out var cached))
             {
                 if (cached is T hit) return hit;
