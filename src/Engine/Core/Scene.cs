@@ -24,6 +24,8 @@ public sealed class Scene : IDisposable
     private static readonly Action<Component> CallFixedUpdate = static c => c.InvokeFixedUpdate();
     private static readonly Action<Component> CallLateUpdate = static c => c.InvokeLateUpdate();
     private bool _disposed;
+    // Index of the system running in the current phase, or -1; a system added before it shifts it along.
+    private int _runningSystem = -1;
 
     /// <summary>Creates a scene and makes it current.</summary>
     public Scene(int seed = 0, float screenWidth = 540, float screenHeight = 960)
@@ -77,6 +79,9 @@ public sealed class Scene : IDisposable
         var i = 0;
         while (i < _systems.Count && _systems[i].Order <= system.Order) i++;
         _systems.Insert(i, system);
+        // Added by a system's own step (a tween's callback opening the first screen adds the UI system): the running
+        // system moved one place on and must not run a second time in this phase.
+        if (_runningSystem >= 0 && i <= _runningSystem) _runningSystem++;
         return system;
     }
 
@@ -145,27 +150,36 @@ public sealed class Scene : IDisposable
     // A failing system (physics, tweens, UI) is logged and the frame goes on, as a failing component is.
     private void RunSystems(SystemPhase phase)
     {
-        for (var i = 0; i < _systems.Count; i++)
+        try
         {
-            var system = _systems[i];
-            try
+            for (_runningSystem = 0; _runningSystem < _systems.Count; _runningSystem++)
+                RunSystem(_systems[_runningSystem], phase);
+        }
+        finally
+        {
+            _runningSystem = -1;
+        }
+    }
+
+    private void RunSystem(EngineSystem system, SystemPhase phase)
+    {
+        try
+        {
+            switch (phase)
             {
-                switch (phase)
-                {
-                    case SystemPhase.FixedStep: system.FixedStep(GameClock.FixedDeltaTime); break;
-                    case SystemPhase.PreUpdate: system.PreUpdate(); break;
-                    case SystemPhase.Update: system.Update(); break;
-                    case SystemPhase.LateUpdate: system.LateUpdate(); break;
-                    default: system.EndFrame(); break;
-                }
+                case SystemPhase.FixedStep: system.FixedStep(GameClock.FixedDeltaTime); break;
+                case SystemPhase.PreUpdate: system.PreUpdate(); break;
+                case SystemPhase.Update: system.Update(); break;
+                case SystemPhase.LateUpdate: system.LateUpdate(); break;
+                default: system.EndFrame(); break;
             }
-            catch (Exception e) when (!RethrowExceptions)
-            {
-                system.Failures++;
-                // The first few failures are logged in full; a system failing every frame must not flood the log.
-                if (system.Failures <= 3) Log.Error($"{system.GetType().Name}.{phase} failed: {e}");
-                else if (system.Failures == 4) Log.Error($"{system.GetType().Name} keeps failing; further errors are not logged.");
-            }
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            system.Failures++;
+            // The first few failures are logged in full; a system failing every frame must not flood the log.
+            if (system.Failures <= 3) Log.Error($"{system.GetType().Name}.{phase} failed: {e}");
+            else if (system.Failures == 4) Log.Error($"{system.GetType().Name} keeps failing; further errors are not logged.");
         }
     }
 

@@ -137,6 +137,36 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2f, c.Transform.LocalScale.X, 4);
     }
 
+    private sealed class Early : EngineSystem
+    {
+        public override int Order => -5;
+        public int Updates;
+        public override void Update() => Updates++;
+    }
+
+    private sealed class Opener : EngineSystem
+    {
+        public int Updates;
+
+        public override void Update()
+        {
+            Updates++;
+            // Like a tween callback opening the first screen, which adds the UI system in the middle of the pass.
+            Scene.GetOrAddSystem<Early>();
+        }
+    }
+
+    [Fact]
+    public void A_system_added_during_the_pass_does_not_make_the_running_one_run_twice()
+    {
+        var opener = _scene.AddSystem(new Opener());
+        _scene.Tick(1 / 60f);
+        Assert.Equal(1, opener.Updates);
+        _scene.Tick(1 / 60f);
+        Assert.Equal(2, opener.Updates);
+        Assert.Equal(1, _scene.GetSystem<Early>()!.Updates);
+    }
+
     private sealed class Waiter : Component
     {
         public readonly List<int> Frames = new();
