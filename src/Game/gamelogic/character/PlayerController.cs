@@ -152,6 +152,7 @@ public sealed class PlayerController
         var tag = pool?.Spawn(true);
         if (tag == null) return;
         _nameObj = tag;
+        tag.SetActive(true);
         var comp = tag.GetComponent<AiNameComp>();
         tag.Transform.SetParent(_playerTrans, false);
         tag.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
@@ -168,6 +169,12 @@ public sealed class PlayerController
     {
         Name = name;
         SetName(name.Name, name.Flag);
+    }
+
+    /// <summary>Shows or hides the name plate, if the player has one.</summary>
+    public void ShowName(bool show)
+    {
+        if (SceneObject.IsAlive(_nameObj)) _nameObj!.SetActive(show);
     }
 
     /// <summary>Returns the name plate to its pool.</summary>
@@ -290,6 +297,8 @@ public sealed class PlayerController
     public void OnGameOverAnim(int winID)
     {
         KillShotTween();
+        // The end camera closes in on the human's figure: a neighbour's plate would fill the frame's edge.
+        ShowName(false);
         var won = winID == Const.NoBallWinID ? !IsGodSelf : winID == ID;
         if (won) _animator?.Play(Rng.Range(0, 2) == 0 ? "win1" : "win2");
         else _animator?.Play("lose");

@@ -306,6 +306,7 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
             pc.ResetShotState();
             pc.SetGate(MyGod.CurGate);
             pc.Idle();
+            pc.ShowName(true);
             pc.StartSpawnBall();
         }
     }
