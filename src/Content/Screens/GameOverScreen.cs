@@ -41,29 +41,29 @@ public sealed class GameOverScreen : GameOverUI
         var root = ScreenKit.Root(NAME);
         var screen = root.AddComponent<GameOverScreen>();
         var t = root.Transform;
-        var dim = ScreenKit.Img(t, "Dim", null, new Color(0.05f, 0.08f, 0.15f, 0.45f));
+        var dim = UiBuilder.Img(t, "Dim", null, new Color(0.05f, 0.08f, 0.15f, 0.45f));
         dim.RectTransform.Stretch();
 
-        var panel = ScreenKit.Img(t, "Panel", UiSprites.Rounded, ScreenKit.Panel);
+        var panel = UiBuilder.Img(t, "Panel", UiSprites.Rounded, ScreenKit.Panel);
         // Low on the screen, so the end camera's win or lose pose stays in view above it.
         panel.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(640, 450));
         screen.Panel = panel.RectTransform;
         var p = panel.Transform;
-        screen.Txt_Result = ScreenKit.Outlined(ScreenKit.Text(p, "Result", "", 72, ScreenKit.Gold), Color.FromHex("#7A4A00"), 5);
+        screen.Txt_Result = UiBuilder.Outlined(UiBuilder.Text(p, "Result", "", 72, ScreenKit.Gold), Color.FromHex("#7A4A00"), 5);
         screen.Txt_Result.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(620, 110));
 
         screen.Img_FailedFlag = SceneObject.Create("Flag", p).AddComponent<RawImage>();
         screen.Img_FailedFlag.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-170, 65), new Vector2(96, 64));
-        screen.Txt_FailedResult = ScreenKit.Text(p, "Winner", "", 40, ScreenKit.Ink, UiAlignment.Left);
+        screen.Txt_FailedResult = UiBuilder.Text(p, "Winner", "", 40, ScreenKit.Ink, UiAlignment.Left);
         screen.Txt_FailedResult.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(-105, 65), new Vector2(380, 70));
-        screen.Txt_FailedByNoBalls = ScreenKit.Text(p, "NoBalls", "球用完了  Out of balls", 42, ScreenKit.Ink);
+        screen.Txt_FailedByNoBalls = UiBuilder.Text(p, "NoBalls", "球用完了  Out of balls", 42, ScreenKit.Ink);
         screen.Txt_FailedByNoBalls.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 65), new Vector2(580, 70));
-        screen.Txt_AwardCoin = ScreenKit.Outlined(ScreenKit.Text(p, "Coins", "", 56, ScreenKit.Gold), Color.FromHex("#7A4A00"), 4);
+        screen.Txt_AwardCoin = UiBuilder.Outlined(UiBuilder.Text(p, "Coins", "", 56, ScreenKit.Gold), Color.FromHex("#7A4A00"), 4);
         screen.Txt_AwardCoin.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 65), new Vector2(580, 80));
 
-        screen.Btn_Continue = ScreenKit.Chunky(p, "Btn_Continue", "继续 Continue", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 104), 42);
-        screen.Btn_Restart = ScreenKit.Chunky(p, "Btn_Restart", "重来 Retry", ScreenKit.Orange, new Vector2(0.5f, 0), new Vector2(-110, 62), new Vector2(200, 84), 32);
-        screen.Btn_Home = ScreenKit.Chunky(p, "Btn_Home", "主页 Home", ScreenKit.Blue, new Vector2(0.5f, 0), new Vector2(110, 62), new Vector2(200, 84), 32);
+        screen.Btn_Continue = UiBuilder.ChunkyButton(p, "Btn_Continue", "继续 Continue", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 104), 42);
+        screen.Btn_Restart = UiBuilder.ChunkyButton(p, "Btn_Restart", "重来 Retry", ScreenKit.Orange, new Vector2(0.5f, 0), new Vector2(-110, 62), new Vector2(200, 84), 32);
+        screen.Btn_Home = UiBuilder.ChunkyButton(p, "Btn_Home", "主页 Home", ScreenKit.Blue, new Vector2(0.5f, 0), new Vector2(110, 62), new Vector2(200, 84), 32);
         return root;
     }
 

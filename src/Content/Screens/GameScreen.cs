@@ -51,37 +51,37 @@ public sealed class GameScreen : GameUI
         var screen = root.AddComponent<GameScreen>();
         var t = root.Transform;
 
-        var bar = ScreenKit.Img(t, "Progress", UiSprites.Rounded, ScreenKit.Ink.WithAlpha(0.55f));
+        var bar = UiBuilder.Img(t, "Progress", UiSprites.Rounded, ScreenKit.Ink.WithAlpha(0.55f));
         bar.RaycastTarget = false;
         bar.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(560, 150));
         for (var row = 0; row < 3; row++)
         {
             var y = -28 - row * 44;
-            var name = ScreenKit.Outlined(ScreenKit.Text(bar.Transform, "Name" + row, "", 24, Color.White, UiAlignment.Right), ScreenKit.Ink, 2);
+            var name = UiBuilder.Outlined(UiBuilder.Text(bar.Transform, "Name" + row, "", 24, Color.White, UiAlignment.Right), ScreenKit.Ink, 2);
             name.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(10, y), new Vector2(170, 40));
             screen.RowNames[row] = name;
             for (var col = 0; col < Steps; col++)
             {
-                var sq = ScreenKit.Img(bar.Transform, $"Step{row}{col}", UiSprites.Rounded, Empty);
+                var sq = UiBuilder.Img(bar.Transform, $"Step{row}{col}", UiSprites.Rounded, Empty);
                 sq.RaycastTarget = false;
                 sq.RectTransform.Place(new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(196 + col * 70, y), new Vector2(62, 34));
                 screen.Squares[row * Steps + col] = sq;
             }
         }
 
-        var balls = ScreenKit.Box(t, "BallCount", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 64));
+        var balls = UiBuilder.Box(t, "BallCount", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 64));
         var row2 = balls.SceneObject.AddComponent<HorizontalLayoutGroup>();
         row2.Spacing = 10;
         row2.ChildAlignment = UiAlignment.Center;
-        var icon = ScreenKit.Img(balls.Transform, "Ball", UiSprites.Circle, Color.White);
+        var icon = UiBuilder.Img(balls.Transform, "Ball", UiSprites.Circle, Color.White);
         icon.RaycastTarget = false;
         icon.RectTransform.SizeDelta = new Vector2(52, 52);
-        ScreenKit.Img(icon.Transform, "Patch", UiSprites.Ring, ScreenKit.Ink).RectTransform.Stretch(4, 4, 4, 4);
+        UiBuilder.Img(icon.Transform, "Patch", UiSprites.Ring, ScreenKit.Ink).RectTransform.Stretch(4, 4, 4, 4);
         screen.ballCountItemObj = balls.SceneObject;
 
-        screen.Txt_Matching = ScreenKit.Outlined(ScreenKit.Text(t, "Matching", "寻找对手…  Finding opponents…", 40, Color.White), ScreenKit.Ink, 3);
+        screen.Txt_Matching = UiBuilder.Outlined(UiBuilder.Text(t, "Matching", "寻找对手…  Finding opponents…", 40, Color.White), ScreenKit.Ink, 3);
         screen.Txt_Matching.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(700, 80));
-        screen.Txt_Go = ScreenKit.Outlined(ScreenKit.Text(t, "Go", "GO!", 150, ScreenKit.Gold), Color.FromHex("#7A4A00"), 7);
+        screen.Txt_Go = UiBuilder.Outlined(UiBuilder.Text(t, "Go", "GO!", 150, ScreenKit.Gold), Color.FromHex("#7A4A00"), 7);
         screen.Txt_Go.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(600, 220));
         return root;
     }

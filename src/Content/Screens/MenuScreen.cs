@@ -36,24 +36,24 @@ public sealed class MenuScreen : UIBase
         var screen = root.AddComponent<MenuScreen>();
         var t = root.Transform;
 
-        var coins = ScreenKit.Img(t, "Coins", UiSprites.Rounded, Color.FromHex("#0F3B80").WithAlpha(0.55f));
+        var coins = UiBuilder.Img(t, "Coins", UiSprites.Rounded, Color.FromHex("#0F3B80").WithAlpha(0.55f));
         coins.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(230, 74));
-        var icon = ScreenKit.Img(coins.Transform, "Icon", UiSprites.Circle, ScreenKit.Gold);
+        var icon = UiBuilder.Img(coins.Transform, "Icon", UiSprites.Circle, ScreenKit.Gold);
         icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(58, 58));
-        ScreenKit.Img(icon.Transform, "Shine", UiSprites.Ring, Color.FromHex("#F5A300")).RectTransform.Stretch(8, 8, 8, 8);
-        screen.Txt_Coin = ScreenKit.Outlined(ScreenKit.Text(coins.Transform, "Num", "0", 44, Color.White, UiAlignment.Right), Color.FromHex("#7A4A00"), 3.5f);
+        UiBuilder.Img(icon.Transform, "Shine", UiSprites.Ring, Color.FromHex("#F5A300")).RectTransform.Stretch(8, 8, 8, 8);
+        screen.Txt_Coin = UiBuilder.Outlined(UiBuilder.Text(coins.Transform, "Num", "0", 44, Color.White, UiAlignment.Right), Color.FromHex("#7A4A00"), 3.5f);
         screen.Txt_Coin.RectTransform.Stretch(70, 4, 16, 0);
 
-        var title = ScreenKit.Box(t, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(640, 200));
-        ScreenKit.Outlined(ScreenKit.Text(title.Transform, "Name", "CurveStrike", 104, Color.White), Color.FromHex("#174A9C"), 6);
-        var sub = ScreenKit.Outlined(ScreenKit.Text(title.Transform, "Tag", "弧线射门 · Curl it in!", 38, ScreenKit.Gold), Color.FromHex("#7A4A00"), 3);
+        var title = UiBuilder.Box(t, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(640, 200));
+        UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Name", "CurveStrike", 104, Color.White), Color.FromHex("#174A9C"), 6);
+        var sub = UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Tag", "弧线射门 · Curl it in!", 38, ScreenKit.Gold), Color.FromHex("#7A4A00"), 3);
         sub.RectTransform.Stretch(0, -110, 0, 0);
         screen._title = title;
 
-        screen.Btn_StartGame = ScreenKit.Chunky(t, "Btn_StartGame", "开始 START", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(420, 150), 54);
-        screen.Txt_Level = ScreenKit.Outlined(ScreenKit.Text(t, "Level", "", 36, Color.White), ScreenKit.Ink, 3);
+        screen.Btn_StartGame = UiBuilder.ChunkyButton(t, "Btn_StartGame", "开始 START", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(420, 150), 54);
+        screen.Txt_Level = UiBuilder.Outlined(UiBuilder.Text(t, "Level", "", 36, Color.White), ScreenKit.Ink, 3);
         screen.Txt_Level.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(600, 60));
-        var hint = ScreenKit.Outlined(ScreenKit.Text(t, "Hint", "按住拖动，松手射门  Drag sideways, release to shoot", 26, Color.White), ScreenKit.Ink.WithAlpha(0.7f), 2);
+        var hint = UiBuilder.Outlined(UiBuilder.Text(t, "Hint", "按住拖动，松手射门  Drag sideways, release to shoot", 26, Color.White), ScreenKit.Ink.WithAlpha(0.7f), 2);
         hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(680, 50));
         return root;
     }
