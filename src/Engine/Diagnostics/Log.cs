@@ -32,8 +32,11 @@ public static class Log
     /// <summary>Receives every line; listeners run on the calling thread.</summary>
     public static event Action<LogEntry>? Written;
 
+    /// <summary>A normal line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>A warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+    /// <summary>An error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Opens (appends to) the log file; a failure to open is reported once on stderr and logging goes on without it.</summary>
@@ -65,6 +68,7 @@ public static class Log
         }
     }
 
+    /// <summary>A line at a level: to the file, the console (by level) and the listeners.</summary>
     public static void Write(LogLevel level, string message)
     {
         var scene = Scene.Current;

@@ -8,6 +8,7 @@ public sealed class GameRandom
 {
     private ulong _s0, _s1, _s2, _s3;
 
+    /// <summary>A generator whose sequence is fixed by the seed.</summary>
     public GameRandom(int seed) => Reseed(seed);
 
     /// <summary>The seed of the current sequence.</summary>
