@@ -13,8 +13,10 @@ namespace CurveStrike.Bench;
 /// </summary>
 public sealed class MatchBench : IScenario
 {
+    /// <inheritdoc />
     public string Name => "match";
 
+    /// <inheritdoc />
     public string Run(string[] args)
     {
         var levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10;

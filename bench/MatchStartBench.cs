@@ -11,8 +11,10 @@ namespace CurveStrike.Bench;
 /// </summary>
 public sealed class MatchStartBench : IScenario
 {
+    /// <inheritdoc />
     public string Name => "match-start";
 
+    /// <inheritdoc />
     public string Run(string[] args)
     {
         var app = FindApp();

@@ -17,8 +17,10 @@ public sealed unsafe class MatchWindowBench : IScenario
     private const int PlayFrames = 900;
     private const int BareFrames = 600;
 
+    /// <inheritdoc />
     public string Name => "match-window";
 
+    /// <inheritdoc />
     public string Run(string[] args)
     {
         if (!WindowHost.DisplayAvailable()) return "match-window: no display (run under xvfb-run)";

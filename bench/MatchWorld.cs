@@ -8,8 +8,11 @@ namespace CurveStrike.Bench;
 /// <summary>The game as the executable builds it, on a fresh unsaved progress, with the bot playing.</summary>
 public sealed class MatchWorld : IDisposable
 {
+    /// <summary>The game scene.</summary>
     public readonly Scene Scene;
+    /// <summary>The bot playing the human.</summary>
     public readonly AutoPlayer Bot;
+    /// <summary>One line per finished level.</summary>
     public readonly LevelResultLog Log;
 
     private MatchWorld(Scene scene)
@@ -47,6 +50,7 @@ public sealed class MatchWorld : IDisposable
         for (var i = 0; i < 60 * 600 * count && Log.Lines.Count < target; i++) Frame();
     }
 
+    /// <summary>Ends the log and the scene.</summary>
     public void Dispose()
     {
         Log.Dispose();

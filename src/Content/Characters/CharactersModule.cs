@@ -5,6 +5,7 @@ namespace CurveStrike.Content;
 /// <summary>Registers the footballer figures, the ball models, and the aim dot by resource path.</summary>
 public sealed class CharactersModule : IContentModule
 {
+    /// <inheritdoc />
     public void Register()
     {
         foreach (var look in FigureLook.All)

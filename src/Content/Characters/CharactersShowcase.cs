@@ -19,10 +19,13 @@ public sealed class CharactersShowcase : IShowcase
     /// <summary>Where in its state each figure starts, so a screenshot shows the poses mid-move.</summary>
     public static float Phase { get; set; } = 0.25f;
 
+    /// <inheritdoc />
     public string Name => "characters";
 
+    /// <inheritdoc />
     public string Description => "the footballer figures in the player colours, the ball skins and the aim dots";
 
+    /// <inheritdoc />
     public void Build(Scene scene)
     {
         new CharactersModule().Register();

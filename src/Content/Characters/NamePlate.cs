@@ -20,6 +20,7 @@ public sealed class NamePlate : Component
     private AiNameComp? _source;
     private readonly Action<AiNameComp> _changed;
 
+    /// <summary>Creates a plate that follows its name component.</summary>
     public NamePlate() => _changed = Refresh;
 
     /// <summary>The plate template.</summary>

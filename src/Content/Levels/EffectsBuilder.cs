@@ -13,6 +13,7 @@ internal static class EffectsBuilder
     private static readonly Color Gem = Color.FromHex("#39D5FF");
     private static readonly Color GemDeep = Color.FromHex("#1C8CFF");
 
+    /// <summary>Registers the goal, win and pick-up effects.</summary>
     public static void Register()
     {
         Resources.RegisterTemplate(Const.Path.LvDiamond, Diamond);

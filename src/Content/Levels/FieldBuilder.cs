@@ -31,6 +31,7 @@ internal static class FieldBuilder
     private const float PaintY = 0.012f;
     private const float StripeLength = 3f;
 
+    /// <summary>Builds the field template of one look: pitch, lines, stands and boards.</summary>
     public static SceneObject Build(FieldLook look)
     {
         var root = SceneObject.CreateTemplate(look.Name);

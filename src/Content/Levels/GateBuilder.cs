@@ -31,6 +31,7 @@ internal static class GateBuilder
     /// <summary>How far the trigger reaches in front of the goal line.</summary>
     public const float TriggerFront = 0.15f;
 
+    /// <summary>Builds the goal template: posts, crossbar, nets and the scoring trigger.</summary>
     public static SceneObject BuildGate()
     {
         var root = SceneObject.CreateTemplate(Const.DefaultGate);

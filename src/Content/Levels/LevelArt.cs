@@ -7,17 +7,29 @@ namespace CurveStrike.Content.Levels;
 /// <summary>Shared look of the levels: palette, materials, meshes and the helpers that give parts their physics.</summary>
 internal static class LevelArt
 {
+    /// <summary>The lighter grass stripes.</summary>
     public static readonly Color PitchLight = Color.FromHex("#5CC23F");
+    /// <summary>The darker grass stripes.</summary>
     public static readonly Color PitchDark = Color.FromHex("#47A932");
+    /// <summary>Field lines.</summary>
     public static readonly Color Paint = new(0.97f, 0.98f, 0.96f);
+    /// <summary>Wooden parts.</summary>
     public static readonly Color Wood = Color.FromHex("#C98F55");
+    /// <summary>Darker wooden parts.</summary>
     public static readonly Color WoodDark = Color.FromHex("#A66D3A");
+    /// <summary>Orange props.</summary>
     public static readonly Color Orange = Color.FromHex("#FF7A1A");
+    /// <summary>Red props and confetti.</summary>
     public static readonly Color Red = Color.FromHex("#F2545B");
+    /// <summary>Yellow props and confetti.</summary>
     public static readonly Color Yellow = Color.FromHex("#FFC93C");
+    /// <summary>Blue props and confetti.</summary>
     public static readonly Color Blue = Color.FromHex("#3C8DFF");
+    /// <summary>Purple props and confetti.</summary>
     public static readonly Color Purple = Color.FromHex("#8E6CF0");
+    /// <summary>Teal props and confetti.</summary>
     public static readonly Color Teal = Color.FromHex("#2EC4B6");
+    /// <summary>Posts and metal parts.</summary>
     public static readonly Color Steel = Color.FromHex("#AEB8C4");
 
     private static Material? _lit, _unlit, _net, _catchNet, _glass;
@@ -39,9 +51,13 @@ internal static class LevelArt
     /// <summary>A see-through tint for glassy parts (diamonds' glints, pop-up walls).</summary>
     public static Material Glass => _glass ??= new Material("Glass", new Color(1f, 1f, 1f, 0.8f)) { Transparent = true };
 
+    /// <summary>A unit cube.</summary>
     public static Mesh Box => _box ??= Primitives.Box();
+    /// <summary>A cylinder of unit height and diameter.</summary>
     public static Mesh Cylinder => _cylinder ??= Primitives.Cylinder(0.5f, 1f, 16);
+    /// <summary>A unit-diameter sphere.</summary>
     public static Mesh Sphere => _sphere ??= Primitives.Sphere(0.5f, 16, 10);
+    /// <summary>A cone of unit height and base diameter.</summary>
     public static Mesh Cone => _cone ??= Primitives.Cone(0.5f, 1f, 16);
 
     /// <summary>A box part centred at <paramref name="center"/> with the full size <paramref name="size"/>.</summary>

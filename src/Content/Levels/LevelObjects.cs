@@ -19,6 +19,7 @@ internal static class LevelObjects
     /// <summary>Names of every level object, as the level tables write them.</summary>
     public static readonly string[] Names = { "Cone", "Dummy", "DummyWall", "Crates", "Slider", "Spinner", "PopWall", "Bumper", "Hurdle", "TreasureBox" };
 
+    /// <summary>Registers every level object's template under its table name.</summary>
     public static void Register()
     {
         Add("Cone", Cone);

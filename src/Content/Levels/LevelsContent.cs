@@ -17,6 +17,7 @@ public sealed class LevelsContent : IContentModule
             new[] { LevelArt.Red, Color.FromHex("#1F2A44"), LevelArt.Yellow, LevelArt.Blue }, Color.FromHex("#2E3A59"), Color.FromHex("#222C45"), Trees: false),
     };
 
+    /// <inheritdoc />
     public void Register()
     {
         foreach (var field in Fields)

@@ -19,20 +19,30 @@ public sealed class GameOverScreen : GameOverUI
     /// <summary>Seconds before the buttons pop in.</summary>
     public const float ButtonDelay = 0.8f;
 
+    /// <summary>Won or lost.</summary>
     public Label? Txt_Result;
+    /// <summary>Which computer player won.</summary>
     public Label? Txt_FailedResult;
+    /// <summary>Shown when the balls ran out.</summary>
     public Label? Txt_FailedByNoBalls;
+    /// <summary>The coins of a win.</summary>
     public Label? Txt_AwardCoin;
+    /// <summary>The winner's flag.</summary>
     public RawImage? Img_FailedFlag;
+    /// <summary>Next level after a win, the same again after a loss.</summary>
     public Button? Btn_Continue;
+    /// <summary>Plays the level again.</summary>
     public Button? Btn_Restart;
+    /// <summary>Back to the menu.</summary>
     public Button? Btn_Home;
+    /// <summary>The panel that pops in.</summary>
     public RectTransform? Panel;
 
     private static GameOverScreen? _shown;
     private int _awardCoin;
     private readonly Scheduler.OnScheduler _showButtons;
 
+    /// <summary>Creates the screen; its parts come from the template.</summary>
     public GameOverScreen() => _showButtons = ShowButtons;
 
     /// <summary>The screen template.</summary>

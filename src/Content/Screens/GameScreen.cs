@@ -38,6 +38,7 @@ public sealed class GameScreen : GameUI
     private readonly Action<int, int, bool> _onGoal;
     private readonly Action<ELevelState> _onState;
 
+    /// <summary>Creates the screen; its parts come from the template.</summary>
     public GameScreen()
     {
         _onGoal = OnGoal;

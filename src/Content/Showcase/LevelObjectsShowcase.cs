@@ -10,10 +10,13 @@ namespace CurveStrike.Content.Showcase;
 /// <summary>Every level object, the goal with a skin and the diamond side by side on the pitch, as the level tables place them.</summary>
 public sealed class LevelObjectsShowcase : IShowcase
 {
+    /// <inheritdoc />
     public string Name => "levelobjects";
 
+    /// <inheritdoc />
     public string Description => "the level objects, a goal and a diamond lined up on the pitch";
 
+    /// <inheritdoc />
     public void Build(Scene scene)
     {
         Const.LayerName.AssignLayers();

@@ -12,10 +12,13 @@ namespace CurveStrike.Content.Showcase;
 /// </summary>
 public sealed class LevelShowcase : IShowcase
 {
+    /// <inheritdoc />
     public string Name => "level";
 
+    /// <inheritdoc />
     public string Description => "a level laid out by the level manager; the camera visits its five sub-levels";
 
+    /// <inheritdoc />
     public void Build(Scene scene)
     {
         Const.LayerName.AssignLayers();

@@ -8,6 +8,7 @@ public sealed class SoundsModule : IContentModule
     /// <summary>Resource path of a clip name.</summary>
     public static string PathOf(string name) => "Sounds/" + name;
 
+    /// <inheritdoc />
     public void Register() => RegisterClips();
 
     /// <summary>Registers the clips (again, harmlessly).</summary>

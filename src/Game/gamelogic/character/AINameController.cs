@@ -73,6 +73,7 @@ public sealed class AINameController : Singleton<AINameController>
         nameIndex = Prefs.GetInt(key_AINameID, 0);
     }
 
+    /// <summary>Stores which name the next computer player takes.</summary>
     public void SaveNameID() => Prefs.SetInt(key_AINameID, nameIndex);
 
     /// <summary>Replaces the names (tests and tools that run without the tables).</summary>

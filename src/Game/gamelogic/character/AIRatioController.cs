@@ -131,8 +131,10 @@ public sealed class AIRatioController
             }
         }
 
+        /// <summary>Raises the ratio (clamped by the property).</summary>
         public void IncreaseRatio(int delta) => AIRatio += delta;
 
+        /// <summary>Lowers the ratio (clamped by the property).</summary>
         public void DecreaseRatio(int delta) => AIRatio -= delta;
 
         /// <summary>Back to the starting ratio.</summary>
@@ -142,6 +144,7 @@ public sealed class AIRatioController
         public void LoadAiGoalRatio() =>
             _aiRatio = Math.Clamp(Prefs.GetInt(_prefsKey, _aiParam.OriginalRatio), _aiParam.OriginalRatio, 100);
 
+        /// <summary>Stores the ratio.</summary>
         public void SaveAiGoalRatio() => Prefs.SetInt(_prefsKey, _aiRatio);
     }
 }

@@ -59,5 +59,6 @@ public sealed class LevelResultLog : IDisposable
         string.Create(CultureInfo.InvariantCulture,
             $"level {id} {(mode == ELevelMode.Challenge ? "Challenge" : "Normal")} {(won ? "won" : "lost")} winner={winner} seconds={seconds:0.00} shots={shots}");
 
+    /// <summary>Stops listening for results.</summary>
     public void Dispose() => Game.Instance.OnGameOver -= _onGameOver;
 }

@@ -56,6 +56,7 @@ public sealed class PlayerBallCountControl
         else InitBallCount(count);
     }
 
+    /// <summary>Shows the given number of balls left.</summary>
     public void InitBallCount(int count)
     {
         ShowImgs(count);

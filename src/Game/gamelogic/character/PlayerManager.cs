@@ -55,6 +55,7 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
     private PlayerInput? _input;
     private readonly Action _clearSelfName;
 
+    /// <summary>Creates the manager; players come with <see cref="Initialize"/>.</summary>
     public PlayerManager() => _clearSelfName = ClearSelfName;
 
     /// <summary>The adaptive goal ratio.</summary>

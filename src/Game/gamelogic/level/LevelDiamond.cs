@@ -81,6 +81,7 @@ public class LevelDiamond : Component
     /// <summary>The delayed return of one pick-up effect to its pool.</summary>
     private sealed class EffectRecycle(GameObjPool pool, SceneObject effect)
     {
+        /// <summary>Returns the effect to its pool.</summary>
         public void Run() => pool.Recycle(effect);
     }
 }
