@@ -30,17 +30,10 @@ public sealed class CharactersShowcase : IShowcase
     {
         new CharactersModule().Register();
         RenderSettings.Reset();
-        var sun = new SceneObject("Sun", scene);
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>().Intensity = 0.8f;
-        var camObj = new SceneObject("Main Camera", scene) { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.ClearMode = CameraClearMode.Gradient;
-        cam.ClearColor = new Color(0.42f, 0.68f, 0.93f);
-        cam.ClearColorBottom = new Color(0.83f, 0.92f, 0.98f);
+        ShowcaseStage.Sun(scene, Color.White);
+        var cam = ShowcaseStage.SkyCamera(scene, new Vector3(0, 2.2f, -7.5f));
         cam.FieldOfView = 40f;
-        camObj.Transform.Position = new Vector3(0, 2.2f, -7.5f);
-        camObj.Transform.LookAt(new Vector3(0, 0.9f, 0));
+        cam.Transform.LookAt(new Vector3(0, 0.9f, 0));
 
         var ground = new SceneObject("Grass", scene);
         ground.AddComponent<MeshRenderer>().Set(Primitives.Plane(30, 30), new Material("Grass", new Color(0.36f, 0.72f, 0.3f)));

@@ -21,19 +21,10 @@ public sealed class LevelObjectsShowcase : IShowcase
     {
         Const.LayerName.AssignLayers();
         RenderSettings.Reset();
-        var sun = new SceneObject("Directional Light", scene);
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.8f;
-        var camObj = new SceneObject("MainCamera", scene) { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.ClearMode = CameraClearMode.Gradient;
-        cam.ClearColor = new Color(0.42f, 0.68f, 0.93f);
-        cam.ClearColorBottom = new Color(0.83f, 0.92f, 0.98f);
+        ShowcaseStage.Sun(scene, ShowcaseStage.Warm);
+        var cam = ShowcaseStage.SkyCamera(scene, new Vector3(0, 7.5f, -66f));
         cam.FieldOfView = 50f;
-        camObj.Transform.Position = new Vector3(0, 7.5f, -66f);
-        camObj.Transform.Rotation = MathX.Euler(30f, 0, 0);
+        cam.Transform.Rotation = MathX.Euler(30f, 0, 0);
 
         SceneObject.Instantiate(Resources.Load<SceneObject>(string.Format(Const.Path.LvField, "01Field"))!, Vector3.Zero, Quaternion.Identity);
         var gate = SceneObject.Instantiate(Resources.Load<SceneObject>(string.Format(Const.Path.LvGate, Const.DefaultGate))!);

@@ -30,20 +30,13 @@ public sealed class LevelShowcase : IShowcase
         RenderSettings.FogStart = 50f;
         RenderSettings.FogEnd = 150f;
 
-        var sun = new SceneObject("Directional Light", scene);
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 0.8f;
+        ShowcaseStage.Sun(scene, ShowcaseStage.Warm);
 
         var main = new SceneObject("Main", scene);
         main.AddComponent<SchedulerTicker>();
 
-        var camObj = new SceneObject("MainCamera", scene) { Tag = Camera.MainCameraTag };
-        var cam = camObj.AddComponent<Camera>();
-        cam.ClearMode = CameraClearMode.Gradient;
-        cam.ClearColor = new Color(0.42f, 0.68f, 0.93f);
-        cam.ClearColorBottom = new Color(0.83f, 0.92f, 0.98f);
+        var cam = ShowcaseStage.SkyCamera(scene, System.Numerics.Vector3.Zero);
+        var camObj = cam.SceneObject;
         cam.FarClip = 250f;
         var fightCamera = camObj.AddComponent<FightCamera>();
 
