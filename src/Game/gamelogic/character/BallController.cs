@@ -23,6 +23,8 @@ public sealed class BallController
     private double _shootTime;
     private bool _hasShootBall = true;
     private readonly List<BallMove> _curBalls = new(6);
+    private const int WarmBalls = 4;
+    private readonly SceneObject?[] _warm = new SceneObject?[WarmBalls];
     private string? _ballName, _tailName;
 
     /// <summary>The owner.</summary>
@@ -67,10 +69,27 @@ public sealed class BallController
         var trail = LoadInstance(string.Format(Const.Path.Trail, tailname));
         if (trail != null) Attach(trail, root);
         _ballPool = new GameObjPool(root, 5, true, false);
+        WarmPool(_ballPool);
         _curBalls.Clear();
         _hasShootBall = true;
         BallIsReady = false;
         _shootTime = double.NegativeInfinity;
+    }
+
+    // Every ball a player can have out at once (one ready, two within their three seconds of flight, one spare)
+    // is made and given its flight buffers now, while the level loads, instead of at its first lay in play.
+    private void WarmPool(GameObjPool pool)
+    {
+        for (var i = 0; i < WarmBalls; i++)
+        {
+            _warm[i] = pool.Spawn(true);
+            _warm[i]?.GetComponent<BallMove>()?.WarmUp();
+        }
+        for (var i = 0; i < WarmBalls; i++)
+        {
+            pool.Recycle(_warm[i]);
+            _warm[i] = null;
+        }
     }
 
     private static SceneObject? LoadInstance(string path)

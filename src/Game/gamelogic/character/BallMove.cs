@@ -115,11 +115,16 @@ public class BallMove : Component
         rigidBody.AngularVelocity = Vector3.Zero;
     }
 
+    /// <summary>Builds the flight buffers at full size (once), so no kick grows them during play.</summary>
+    public void WarmUp()
+    {
+        if (_pathBuffer == null) BuildPath(WarmPath, 0.2f);
+    }
+
     /// <summary>Readies the ball in a state; it sleeps until kicked.</summary>
     public void Init(EBallState state)
     {
-        // The first lay builds the flight buffers at full size, so no kick grows them during play.
-        if (_pathBuffer == null) BuildPath(WarmPath, 0.2f);
+        WarmUp();
         Hold(true);
         skillState = state;
         SceneObject.Layer = Layers.NameToLayer(state == EBallState.Unstoppable ? Const.LayerName.Ball_Unstop : Const.LayerName.Ball);
