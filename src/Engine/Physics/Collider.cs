@@ -30,6 +30,11 @@ public abstract partial class Collider : Component
     internal bool TriggerMoved;
     internal int ListenerStamp, ListenerMask;
     internal SceneObject? ListenerBodyObject;
+    /// <summary>The shape this collider last had on a body, kept for reuse when it comes back unchanged (pooled objects).</summary>
+    internal ColliderShape? SpareShape;
+    /// <summary>Counts size changes: a kept shape built under an older stamp is not reused.</summary>
+    internal int ShapeStamp;
+    private Action<SceneObject>? _hierarchyHandler, _layerHandler;
 
     /// <summary>A trigger reports overlaps (enter, stay, exit) instead of pushing.</summary>
     public bool IsTrigger
@@ -107,6 +112,13 @@ public abstract partial class Collider : Component
     /// <summary>Called by shapes when a size changes: the world rebuilds the shape before its next step.</summary>
     protected void Rebuild()
     {
+        ShapeStamp++;
+        Requeue();
+    }
+
+    /// <summary>Has the world look at the collider again (its body may have changed) without making its primitive stale.</summary>
+    private void Requeue()
+    {
         if (World != null && IsActiveAndEnabled) World.QueueCollider(this);
     }
 
@@ -116,18 +128,22 @@ public abstract partial class Collider : Component
         if (scene == null) return;
         World = scene.GetOrAddSystem<PhysicsWorld>();
         World.QueueCollider(this);
-        SceneObject.HierarchyChanged += OnHierarchyChanged;
-        SceneObject.LayerChanged += OnLayerChanged;
+        // Cached handlers: an object going in and out of a pool would otherwise make two delegates each time.
+        if (_hierarchyHandler?.Target != this) _hierarchyHandler = OnHierarchyChanged;
+        if (_layerHandler?.Target != this) _layerHandler = OnLayerChanged;
+        SceneObject.HierarchyChanged += _hierarchyHandler;
+        SceneObject.LayerChanged += _layerHandler;
     }
 
     protected sealed override void OnDisable()
     {
-        SceneObject.HierarchyChanged -= OnHierarchyChanged;
-        SceneObject.LayerChanged -= OnLayerChanged;
+        SceneObject.HierarchyChanged -= _hierarchyHandler;
+        SceneObject.LayerChanged -= _layerHandler;
         World?.RemoveCollider(this);
     }
 
-    private void OnHierarchyChanged(SceneObject _) => Rebuild();
+    // A new parent can mean a new body, never a new size: world scale is checked when the shape is built.
+    private void OnHierarchyChanged(SceneObject _) => Requeue();
 
     protected sealed override void OnCloned(Component original, CloneMap map)
     {
@@ -141,6 +157,8 @@ public abstract partial class Collider : Component
         InTriggerList = false;
         ListenerStamp = 0;
         ListenerBodyObject = null;
+        SpareShape = null;
+        _hierarchyHandler = _layerHandler = null;
     }
 
     private void OnLayerChanged(SceneObject _)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -13,7 +14,23 @@ internal sealed class ColliderShape : TransformedShape
         : base(primitive, translation, rotation)
     {
         Owner = owner;
+        Primitive = primitive;
     }
+
+    /// <summary>The scaled primitive inside (kept so a returning collider can reuse it).</summary>
+    public readonly RigidBodyShape Primitive;
+
+    /// <summary>Offset from the body's centre of mass this shape was built with.</summary>
+    public Vector3 Offset;
+
+    /// <summary>Rotation inside the body this shape was built with.</summary>
+    public Quaternion Turn;
+
+    /// <summary>World scale of the collider when the primitive was built.</summary>
+    public Vector3 Scale;
+
+    /// <summary>The collider's shape stamp when the primitive was built; a size change makes it stale.</summary>
+    public int Stamp;
 
     /// <summary>The collider this shape stands for.</summary>
     public readonly Collider Owner;

@@ -22,6 +22,10 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly Dictionary<ulong, ColliderShape> _shapes = new();
     private readonly List<Joint> _joints = new();
     private readonly Action<Arbiter> _onBeginCollide;
+    /// <summary>Jitter2 bodies of bodies that left the world, parked shapeless and static for the next one to come in.</summary>
+    private readonly List<JRigidBody> _spareBodies = new();
+    private RigidBodyShape[] _prims = new RigidBodyShape[4];
+    private Vector3[] _offsets = new Vector3[4];
     private int _nextColliderId = 1;
     private int _matrixVersion = CollisionMatrix.Version;
     private bool _disposed;
@@ -94,7 +98,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (_disposed || rb.Body != null) return;
         var t = rb.Transform;
-        var b = Jitter.CreateRigidBody();
+        var b = TakeBody();
         b.Tag = rb;
         rb.Body = b;
         rb.ComOffset = Vector3.Zero;
@@ -108,8 +112,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             b.Velocity = rb.StoredVelocity.ToJ();
             b.AngularVelocity = rb.StoredAngularVelocity.ToJ();
+            // A body taken from the parked ones was asleep as a static one.
+            b.SetActivationState(true);
         }
-        b.BeginCollide += _onBeginCollide;
         rb.SeenVersion = t.Version;
         rb.SyncedPosition = t.Position;
         rb.SweepFrom = b.Position;
@@ -128,7 +133,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (var i = rb.Colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.Colliders[i];
-            if (c.Shape != null) _shapes.Remove(c.Shape.ShapeId);
+            if (c.Shape != null)
+            {
+                _shapes.Remove(c.Shape.ShapeId);
+                c.SpareShape = c.Shape;
+            }
             c.Shape = null;
             c.Body = null;
             // Still-enabled colliders (the body alone was disabled) look for a new home at the next sync.
@@ -142,7 +151,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.Body = null;
             if (c.IsActiveAndEnabled) QueueCollider(c);
         }
-        if (!_disposed) Jitter.Remove(b);
+        if (!_disposed) ParkBody(b);
         rb.Body = null;
         rb.ForgetVelocity();
         var last = _bodies.Count - 1;
@@ -156,6 +165,48 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.ListIndex = -1;
     }
 
+    /// <summary>A parked Jitter2 body when there is one (pooled objects come and go all match long), else a new one.</summary>
+    private JRigidBody TakeBody()
+    {
+        var n = _spareBodies.Count;
+        if (n == 0)
+        {
+            var fresh = Jitter.CreateRigidBody();
+            fresh.BeginCollide += _onBeginCollide;
+            return fresh;
+        }
+        var b = _spareBodies[n - 1];
+        _spareBodies.RemoveAt(n - 1);
+        b.Friction = DefaultFriction;
+        b.Restitution = DefaultRestitution;
+        return b;
+    }
+
+    /// <summary>
+    /// Takes a body out of the simulation but keeps its Jitter2 body: without shapes it is in no broad phase, contact or
+    /// query, and as a static body it is never stepped. Past the pool's size the body leaves Jitter2 for good.
+    /// </summary>
+    private void ParkBody(JRigidBody b)
+    {
+        var shapes = b.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--) b.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        b.ClearContactCache();
+        if (_spareBodies.Count >= MaxSpareBodies)
+        {
+            Jitter.Remove(b);
+            return;
+        }
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.MotionType = MotionType.Static;
+        b.Tag = null;
+        _spareBodies.Add(b);
+    }
+
+    private const int MaxSpareBodies = 64;
+    private const float DefaultFriction = 0.2f;
+    private const float DefaultRestitution = 0f;
+
     internal void QueueCollider(Collider c)
     {
         if (_disposed || c.Pending) return;
@@ -168,9 +219,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         var list = o.Components;
         for (var i = 0; i < list.Count; i++)
             if (list[i] is Collider c && c.IsActiveAndEnabled) QueueCollider(c);
-        foreach (var child in o.Transform.Children)
+        var children = o.Transform.Children;
+        for (var k = 0; k < children.Count; k++)
         {
-            var so = child.SceneObject;
+            var so = children[k].SceneObject;
             if (!so.ActiveInHierarchy) continue;
             var nested = so.GetComponent<Rigidbody>();
             if (nested != null && nested != owner && nested.IsActiveAndEnabled) continue;
@@ -210,6 +262,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             _shapes.Remove(c.Shape.ShapeId);
             if (rb.Body != null && !_disposed) rb.Body.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.SpareShape = c.Shape;
         }
         c.Shape = null;
         c.Body = null;
@@ -304,6 +357,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (old == null) continue;
             _shapes.Remove(old.ShapeId);
             b.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            list[i].SpareShape = old;
             list[i].Shape = null;
         }
         var t = rb.Transform;
@@ -312,15 +366,24 @@ public sealed partial class PhysicsWorld : EngineSystem
         var inv = Quaternion.Inverse(rot);
         var com = Vector3.Zero;
         var total = 0f;
-        var prims = new RigidBodyShape[list.Count];
-        var offsets = new Vector3[list.Count];
+        if (_prims.Length < list.Count)
+        {
+            _prims = new RigidBodyShape[Math.Max(list.Count, 2 * _prims.Length)];
+            _offsets = new Vector3[_prims.Length];
+        }
+        var prims = _prims;
+        var offsets = _offsets;
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
             var scale = c.WorldScale();
             c.BuiltScale = scale;
             c.SeenVersion = c.Transform.Version;
-            prims[i] = CreatePrimitiveOrFallback(c, scale);
+            var spare = c.SpareShape;
+            // A collider back unchanged (same size stamp, bit-identical scale) keeps its primitive.
+            prims[i] = spare != null && spare.Stamp == c.ShapeStamp && spare.Scale == scale
+                ? spare.Primitive
+                : CreatePrimitiveOrFallback(c, scale);
             var centre = c.Transform.Position + Vector3.Transform(c.Center * scale, c.Transform.Rotation);
             offsets[i] = Vector3.Transform(centre - pos, inv);
             prims[i].CalculateMassInertia(out _, out var primCom, out var m);
@@ -335,7 +398,17 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             var c = list[i];
             var rel = Quaternion.Normalize(inv * c.Transform.Rotation * c.PrimitiveRotation);
-            var shape = new ColliderShape(c, prims[i], (offsets[i] - com).ToJ(), JMatrix.CreateFromQuaternion(rel.ToJ()));
+            var offset = offsets[i] - com;
+            var spare = c.SpareShape;
+            var shape = spare != null && spare.RigidBody == null && spare.Primitive == prims[i] && spare.Offset == offset &&
+                        spare.Turn == rel
+                ? spare
+                : new ColliderShape(c, prims[i], offset.ToJ(), JMatrix.CreateFromQuaternion(rel.ToJ()))
+                {
+                    Scale = c.BuiltScale, Stamp = c.ShapeStamp, Offset = offset, Turn = rel,
+                };
+            c.SpareShape = null;
+            prims[i] = null!;
             b.AddShape(shape, MassInertiaUpdateMode.Preserve);
             c.Shape = shape;
             _shapes[shape.ShapeId] = shape;

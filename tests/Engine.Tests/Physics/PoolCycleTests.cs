@@ -1,0 +1,154 @@
+using System.Numerics;
+using CurveStrike.Engine;
+using static CurveStrike.Engine.Tests.Physics.PhysicsFixtures;
+
+namespace CurveStrike.Engine.Tests.Physics;
+
+/// <summary>A ball parked in a pool and taken out again, as the game does with its balls all match long.</summary>
+public class PoolCycleTests
+{
+    /// <summary>Counts callbacks without growing any list, so it adds no allocation of its own.</summary>
+    private sealed class Counter : Component
+    {
+        public int CollisionEnters, TriggerEnters;
+        protected override void OnCollisionEnter(Collision collision) => CollisionEnters++;
+        protected override void OnTriggerEnter(Collider other) => TriggerEnters++;
+    }
+
+    private static void Cycle(Scene scene, Rigidbody ball, Transform pool, int i)
+    {
+        // Parked under the pool's root and handed back out to the scene's top level, as game pools do.
+        ball.Transform.SetParent(pool, true);
+        ball.SceneObject.SetActive(false);
+        Steps(scene, 2);
+        // A new pose each time, inside the zone and above the floor, with a turn so the pose is really taken.
+        ball.Transform.SetPositionAndRotation(new Vector3(-1f + 0.5f * (i % 5), 1.2f, 0.25f * (i % 3)),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f * i));
+        ball.SceneObject.SetActive(true);
+        ball.Transform.SetParent(null, true);
+        Steps(scene, 40);
+    }
+
+    [Fact]
+    public void WarmPoolCycleAllocatesNothingAndTheBallStillCollidesAndTriggers()
+    {
+        using var scene = new Scene(3);
+        Floor();
+        var zone = StaticBox(new Vector3(0, 0.5f, 0), new Vector3(4, 1, 4), trigger: true);
+        zone.SceneObject.AddComponent<Counter>();
+        var ball = Ball(new Vector3(0, 1.2f, 0));
+        ball.GetComponent<SphereCollider>()!.Bounciness = 0.5f;
+        var counter = ball.SceneObject.AddComponent<Counter>();
+        Steps(scene, 40);
+        var pool = new SceneObject("Pool").Transform;
+        for (var i = 0; i < 4; i++) Cycle(scene, ball, pool, i);
+
+        var enters = counter.CollisionEnters;
+        var triggers = counter.TriggerEnters;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 4; i < 10; i++) Cycle(scene, ball, pool, i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Every cycle the returning ball lands on the floor and enters the zone again (parking drops the overlap silently).
+        Assert.True(counter.CollisionEnters - enters >= 6, $"{counter.CollisionEnters - enters} landings in 6 cycles");
+        Assert.Equal(6, counter.TriggerEnters - triggers);
+        Assert.InRange(ball.Transform.Position.Y, 0.29f, 0.31f);
+    }
+
+    [Fact]
+    public void ParkedBallIsOutOfContactsTriggersAndQueriesAndReturnsAtRestAtItsNewPose()
+    {
+        using var scene = new Scene(4);
+        Floor();
+        var zone = StaticBox(new Vector3(5, 0.5f, 0), new Vector3(2, 1, 2), trigger: true);
+        var zoneCounter = zone.SceneObject.AddComponent<Counter>();
+        var ball = Ball(new Vector3(0, 0.3f, 0));
+        var counter = ball.SceneObject.AddComponent<Counter>();
+        Steps(scene, 20);
+        ball.Velocity = new Vector3(3, 2, 0);
+        Steps(scene, 2);
+        ball.SceneObject.SetActive(false);
+        Assert.False(ball.IsInWorld);
+        var parkedAt = ball.Transform.Position;
+        var entersAtPark = counter.CollisionEnters;
+        Assert.False(Engine.Physics.Raycast(new Vector3(-3, parkedAt.Y, 0), Vector3.UnitX, 6f));
+
+        // Parked where a second ball falls through and where a ray passes: neither sees it.
+        var faller = Ball(new Vector3(ball.Transform.Position.X, 3f, 0), name: "Faller");
+        var fallerCounter = faller.SceneObject.AddComponent<Counter>();
+        Steps(scene, 80);
+        Assert.InRange(faller.Transform.Position.Y, 0.29f, 0.31f);
+        Assert.Equal(entersAtPark, counter.CollisionEnters);
+        Assert.Equal(parkedAt, ball.Transform.Position);
+        Assert.Equal(1, fallerCounter.CollisionEnters);
+
+        // Out again inside the zone: at the transform's pose, at rest, and it triggers.
+        var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        ball.Transform.SetPositionAndRotation(new Vector3(5, 0.3f, 0), rot);
+        ball.SceneObject.SetActive(true);
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        Assert.Equal(Vector3.Zero, ball.AngularVelocity);
+        Assert.Equal(new Vector3(5, 0.3f, 0), ball.Position);
+        Assert.Equal(rot, ball.Rotation);
+        Steps(scene, 5);
+        Assert.Equal(1, zoneCounter.TriggerEnters);
+        Assert.True(Engine.Physics.Raycast(new Vector3(3, 0.3f, 0), Vector3.UnitX, out var hit, 5f, hitTriggers: false));
+        Assert.Same(ball.GetComponent<SphereCollider>(), hit.Collider);
+    }
+
+    [Theory]
+    [InlineData("radius")]
+    [InlineData("scale")]
+    [InlineData("parent")]
+    public void SizeChangesWhileParkedRebuildTheShape(string change)
+    {
+        using var scene = new Scene(5);
+        Floor();
+        var ball = Ball(new Vector3(0, 1f, 0));
+        Steps(scene, 60);
+        Assert.InRange(ball.Transform.Position.Y, 0.29f, 0.31f);
+        ball.SceneObject.SetActive(false);
+        switch (change)
+        {
+            case "radius":
+                ball.GetComponent<SphereCollider>()!.Radius = 0.6f;
+                break;
+            case "scale":
+                ball.Transform.LocalScale = new Vector3(2, 2, 2);
+                break;
+            default:
+                var big = new SceneObject("Big").Transform;
+                big.LocalScale = new Vector3(2, 2, 2);
+                ball.Transform.SetParent(big, false);
+                break;
+        }
+        ball.Transform.Position = new Vector3(0, 1.5f, 0);
+        ball.SceneObject.SetActive(true);
+        Steps(scene, 80);
+        Assert.InRange(ball.Transform.Position.Y, 0.59f, 0.61f);
+    }
+
+    [Fact]
+    public void CopiesOfAParkedBallGetTheirOwnBodiesAndShapes()
+    {
+        using var scene = new Scene(6);
+        Floor();
+        var ball = Ball(new Vector3(0, 0.3f, 0));
+        Steps(scene, 10);
+        ball.SceneObject.SetActive(false);
+        var copy = SceneObject.Instantiate(ball.SceneObject).GetComponent<Rigidbody>()!;
+        copy.Transform.Position = new Vector3(3, 1f, 0);
+        ball.Transform.Position = new Vector3(-3, 1f, 0);
+        copy.SceneObject.SetActive(true);
+        ball.SceneObject.SetActive(true);
+        Steps(scene, 60);
+        Assert.True(copy.IsInWorld && ball.IsInWorld);
+        Assert.NotSame(ball.Body, copy.Body);
+        Assert.NotSame(ball.GetComponent<SphereCollider>()!.Shape, copy.GetComponent<SphereCollider>()!.Shape);
+        Assert.InRange(copy.Transform.Position.Y, 0.29f, 0.31f);
+        Assert.InRange(ball.Transform.Position.Y, 0.29f, 0.31f);
+        Assert.InRange(copy.Transform.Position.X, 2.99f, 3.01f);
+        Assert.InRange(ball.Transform.Position.X, -3.01f, -2.99f);
+    }
+}
