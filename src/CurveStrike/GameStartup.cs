@@ -52,8 +52,9 @@ public static class GameStartup
         CurveStrike.GameLogic.AutoPlayer? bot = null;
         if (options.Autoplay)
         {
-            // The bot plays on a fresh, unsaved progress: its runs repeat exactly and never touch the player's save.
-            Prefs.Store = new PreferenceStore();
+            // Without a save folder of its own the bot plays on a fresh, unsaved progress: its runs repeat exactly
+            // and never touch the player's save. Given one, it saves like a person's game (crash trials use it).
+            if (options.SaveDir == null) Prefs.Store = new PreferenceStore();
             bot = new CurveStrike.GameLogic.AutoPlayer(launch.Scene);
             host.BeforeFrame += _ => bot.Tick();
         }

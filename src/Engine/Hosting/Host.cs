@@ -46,10 +46,12 @@ public abstract class Host
     public void Run()
     {
         Current = this;
-        // Ctrl+C in a terminal and a polite kill (logout, shutdown) end the loop like closing the window, so the
-        // game still saves; a second signal is not held back, so a stuck frame can still be interrupted.
+        // Ctrl+C in a terminal, a polite kill (logout, shutdown) and a closed terminal end the loop like closing
+        // the window, so the game still saves; a second signal is not held back, so a stuck frame can still be
+        // interrupted.
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
         try
         {
             Open();

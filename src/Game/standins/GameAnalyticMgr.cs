@@ -27,6 +27,13 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
     /// <summary>Reports a start of the game.</summary>
     public void LaunchGame() => Report("LaunchGame");
 
+    /// <summary>Reports currency spent (a change of 0 counts as spending 0).</summary>
+    public void VirtualCurrencyConsum(string coinname, int num, string way, string location) =>
+        Report("VirtualCurrencyConsum " + coinname + " " + num + " " + way + " " + location);
+    /// <summary>Reports currency obtained.</summary>
+    public void VirtualCurrencyObtain(string coinname, int num, string way, string location) =>
+        Report("VirtualCurrencyObtain " + coinname + " " + num + " " + way + " " + location);
+
     private void Report(string name, ELevelMode mode, uint levelId) => Report(name + " " + mode + " " + levelId);
 
     private void Report(string line)

@@ -12,4 +12,10 @@ public sealed class RedpacketSDKManager
 
     /// <summary>Nothing to set up in the stand-in.</summary>
     public void Initialize() { }
+
+    /// <summary>The red-bean balance; there is no SDK on the desktop, so none.</summary>
+    public int getBeansAmount() => 0;
+
+    /// <summary>Whether the withdrawal entry shows its red dot; never without an SDK.</summary>
+    public bool isWithdrawRedotShow() => false;
 }

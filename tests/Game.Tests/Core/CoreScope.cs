@@ -16,6 +16,7 @@ internal sealed class CoreScope : IDisposable
     {
         Log.Quiet = true;
         SingletonResets.ResetAll();
+        CurveStrike.Progress.ProgressSave.ResetForTests();
         ResetScreenStatics();
         Prefs.Store = prefs ?? new PreferenceStore();
         Scene = new Scene(seed);
