@@ -26,7 +26,6 @@ public sealed class MatchWorld : IDisposable
     public static MatchWorld Start(int seed, bool headless)
     {
         Prefs.Store = new PreferenceStore();
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         ContentCatalog.RegisterAll();
         var scene = new Scene(seed, 540, 960);
         Const.LayerName.AssignLayers();

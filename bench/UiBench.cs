@@ -152,7 +152,7 @@ public sealed class UiBench : IScenario
                         v0 = MathF.Min(v0, v[i].V); v1 = MathF.Max(v1, v[i].V);
                     }
                     var src = new Raylib_cs.Rectangle(u0 * tex.Width, v0 * tex.Height, (u1 - u0) * tex.Width, (v1 - v0) * tex.Height);
-                    Raylib_cs.Raylib.DrawTexturePro(tex, src, new Raylib_cs.Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, v[q].Color);
+                    Raylib_cs.Raylib.DrawTexturePro(tex, src, new Raylib_cs.Rectangle(x0, y0, x1 - x0, y1 - y0), Vector2.Zero, 0, new Raylib_cs.Color(v[q].Color.R, v[q].Color.G, v[q].Color.B, v[q].Color.A));
                 }
             }
             Raylib_cs.Rlgl.DrawRenderBatchActive();

@@ -47,8 +47,8 @@ public static class GameStartup
     {
         var options = launch.Options;
         var host = launch.Host!;
-        // Pictures decoded without a window would otherwise print raylib's info lines among the results.
-        if (launch.Headless) Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        // raylib's own start-up report is only worth keeping when asked for.
+        if (options.Verbose) host.NativeLogLevel = LogLevel.Info;
         CurveStrike.GameLogic.AutoPlayer? bot = null;
         if (options.Autoplay)
         {

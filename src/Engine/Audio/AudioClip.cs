@@ -93,18 +93,10 @@ public sealed class AudioClip
     {
         if (Samples != null) return Samples.Length / (float)Channels / SampleRate;
         // Compressed files are measured by decoding them on the CPU; no audio device is needed for that.
-        var wave = Raylib_cs.Raylib.LoadWaveFromMemory(Extension, _encoded!);
-        try
-        {
-            if (wave.SampleRate == 0 || wave.Channels == 0) return 0;
-            SampleRate = (int)wave.SampleRate;
-            Channels = (int)wave.Channels;
-            return wave.SampleCount / (float)wave.SampleRate;
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadWave(wave);
-        }
+        if (RaylibAudio.Measure(_encoded!, Extension) is not { } format) return 0;
+        SampleRate = format.SampleRate;
+        Channels = format.Channels;
+        return format.Frames / (float)format.SampleRate;
     }
 
     public override string ToString() => $"AudioClip({Name}, {Length:0.###} s)";

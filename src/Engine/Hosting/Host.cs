@@ -21,6 +21,12 @@ public abstract class Host
     /// <summary>Frames run so far by this host.</summary>
     public int FramesRun { get; protected set; }
 
+    /// <summary>
+    /// The lowest level of the native libraries' own messages (raylib's) kept in the log; they go to the log file,
+    /// and to the console only when the log is verbose. Warning by default; Info keeps raylib's start-up report.
+    /// </summary>
+    public LogLevel NativeLogLevel { get; set; } = LogLevel.Warning;
+
     /// <summary>True for a host without a display or audio device.</summary>
     public abstract bool IsHeadless { get; }
 
@@ -52,6 +58,7 @@ public abstract class Host
         using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        RaylibLog.Level = NativeLogLevel;
         try
         {
             Open();

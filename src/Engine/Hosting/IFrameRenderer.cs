@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace CurveStrike.Engine;
 
 /// <summary>Draws a scene into the game area of the window each frame.</summary>
@@ -9,7 +7,7 @@ public interface IFrameRenderer
     void Open();
 
     /// <summary>Draws one frame inside BeginDrawing/EndDrawing.</summary>
-    void Render(Scene scene, Rectangle gameRect);
+    void Render(Scene scene, Rect gameRect);
 
     /// <summary>Releases GPU resources before the window closes.</summary>
     void Close();

@@ -30,7 +30,7 @@ public sealed class WindowHost : Host
     public string? ScreenshotPath { get; set; }
 
     /// <summary>The letterboxed area of the window that shows the game, in window pixels.</summary>
-    public Rectangle GameRect { get; private set; } = new(0, 0, DefaultWidth, DefaultHeight);
+    public Rect GameRect { get; private set; } = new(0, 0, DefaultWidth, DefaultHeight);
 
     /// <summary>Seconds from Open to the end of the first presented frame.</summary>
     public double FirstFrameSeconds { get; private set; } = -1;
@@ -50,7 +50,7 @@ public sealed class WindowHost : Host
         if (!DisplayAvailable())
             throw new InvalidOperationException("no display found (DISPLAY is not set); use --headless or run under xvfb-run");
         _clock.Start();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -83,7 +83,7 @@ public sealed class WindowHost : Host
         const float aspect = (float)DefaultWidth / DefaultHeight;
         float gw = w, gh = w / aspect;
         if (gh > h) { gh = h; gw = h * aspect; }
-        GameRect = new Rectangle(MathF.Floor((w - gw) / 2), MathF.Floor((h - gh) / 2), MathF.Floor(gw), MathF.Floor(gh));
+        GameRect = new Rect(MathF.Floor((w - gw) / 2), MathF.Floor((h - gh) / 2), MathF.Floor(gw), MathF.Floor(gh));
     }
 
     protected override void Present(bool isLastFrame)
@@ -94,7 +94,7 @@ public sealed class WindowHost : Host
         if (Renderer != null) Renderer.Render(Scene, GameRect);
         else
         {
-            Raylib.DrawRectangleRec(GameRect, new Raylib_cs.Color(120, 190, 235, 255));
+            Raylib.DrawRectangleRec(new Rectangle(GameRect.X, GameRect.Y, GameRect.Width, GameRect.Height), new Raylib_cs.Color(120, 190, 235, 255));
         }
         if (isLastFrame && ScreenshotPath != null)
         {

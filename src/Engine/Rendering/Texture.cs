@@ -87,27 +87,17 @@ public class Texture
     public static Texture Solid(string name, Color c) => Generate(name, 1, 1, (_, _) => c);
 
     /// <summary>Decodes PNG (or JPG, BMP, TGA) bytes on the CPU; null with a warning when they do not decode.</summary>
-    public static unsafe Texture? Decode(string name, byte[] bytes, string extension = ".png")
+    public static Texture? Decode(string name, byte[] bytes, string extension = ".png")
     {
         if (bytes.Length == 0) { Log.Warning($"Texture '{name}' is empty."); return null; }
-        var image = Raylib_cs.Raylib.LoadImageFromMemory(extension, bytes);
-        try
+        var picture = RaylibImages.Decode(bytes, extension);
+        if (picture == null)
         {
-            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
-            {
-                Log.Warning($"Texture '{name}' is not a picture raylib can read.");
-                return null;
-            }
-            Raylib_cs.Raylib.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
-            var size = image.Width * image.Height * 4;
-            var rgba = new byte[size];
-            new ReadOnlySpan<byte>(image.Data, size).CopyTo(rgba);
-            return new Texture(name, image.Width, image.Height, rgba);
+            Log.Warning($"Texture '{name}' is not a picture the engine can read.");
+            return null;
         }
-        finally
-        {
-            if (image.Data != null) Raylib_cs.Raylib.UnloadImage(image);
-        }
+        var (width, height, rgba) = picture.Value;
+        return new Texture(name, width, height, rgba);
     }
 
     /// <summary>Reads a picture file; null with a warning when it cannot be read.</summary>

@@ -561,7 +561,7 @@ internal sealed class TweenState
                 var raw = (RawImage)Target!;
                 var r = raw.UvRect;
                 var v = Vector4.Lerp(From, To, e);
-                raw.UvRect = new Raylib_cs.Rectangle(v.X, v.Y, r.Width, r.Height);
+                raw.UvRect = new Rect(v.X, v.Y, r.Width, r.Height);
                 break;
             }
         }

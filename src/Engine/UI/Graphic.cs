@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -19,7 +18,7 @@ public abstract class Graphic : UiComponent
     internal abstract void Populate(UiDrawList list, in UiDrawContext ctx);
 
     /// <summary>True when a local point counts as a hit (the whole rectangle by default).</summary>
-    internal virtual bool HitTest(Vector2 local, Rectangle rect) => RectTransform.Contains(rect, local);
+    internal virtual bool HitTest(Vector2 local, Rect rect) => rect.Contains(local);
 
     protected override void OnEnable()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -87,20 +86,20 @@ public sealed class Image : Graphic
         if (tex is RenderTexture) { v0 = 1 - v0; v1 = 1 - v1; }
     }
 
-    private static Rectangle Fit(Rectangle r, Vector2 size)
+    private static Rect Fit(Rect r, Vector2 size)
     {
         if (size.X <= 0 || size.Y <= 0 || r.Width <= 0 || r.Height <= 0) return r;
         var aspect = size.X / size.Y;
         if (r.Width / r.Height > aspect)
         {
             var w = r.Height * aspect;
-            return new Rectangle(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
+            return new Rect(r.X + (r.Width - w) / 2, r.Y, w, r.Height);
         }
         var h = r.Width / aspect;
-        return new Rectangle(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
+        return new Rect(r.X, r.Y + (r.Height - h) / 2, r.Width, h);
     }
 
-    private void AddSliced(UiDrawList list, Rectangle r, float u0, float v0, float u1, float v1, Color color)
+    private void AddSliced(UiDrawList list, Rect r, float u0, float v0, float u1, float v1, Color color)
     {
         var sprite = Sprite!;
         var b = sprite.Border * BorderScale;
@@ -124,7 +123,7 @@ public sealed class Image : Graphic
         }
     }
 
-    private void AddFilled(UiDrawList list, Rectangle r, float u0, float v0, float u1, float v1, Color color)
+    private void AddFilled(UiDrawList list, Rect r, float u0, float v0, float u1, float v1, Color color)
     {
         var a = _fillAmount;
         if (a <= 0) return;
@@ -151,7 +150,7 @@ public sealed class Image : Graphic
         AddRadial(list, r, u0, v0, u1, v1, color, a);
     }
 
-    private void AddRadial(UiDrawList list, Rectangle r, float u0, float v0, float u1, float v1, Color color, float amount)
+    private void AddRadial(UiDrawList list, Rect r, float u0, float v0, float u1, float v1, Color color, float amount)
     {
         // The sweep is worked out on a square from -1 to 1 and stretched to the rectangle, so a quarter of the
         // amount always reaches a corner whatever the rectangle's aspect.
@@ -187,7 +186,7 @@ public sealed class Image : Graphic
         return d / m;
     }
 
-    private static Vector2 ToRect(Vector2 p, Rectangle r) =>
+    private static Vector2 ToRect(Vector2 p, Rect r) =>
         new(r.X + (p.X + 1) * 0.5f * r.Width, r.Y + (p.Y + 1) * 0.5f * r.Height);
 
     private static Vector2 ToUv(Vector2 p, float u0, float v0, float u1, float v1) =>

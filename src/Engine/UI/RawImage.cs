@@ -1,4 +1,3 @@
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -9,7 +8,7 @@ public sealed class RawImage : Graphic
     public Texture? Texture { get; set; }
 
     /// <summary>The part of the texture shown, in fractions with the origin at its bottom-left, y up.</summary>
-    public Rectangle UvRect { get; set; } = new(0, 0, 1, 1);
+    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
 
     /// <summary>Sets the size to the texture's size in canvas units (anchors kept).</summary>
     public void SetNativeSize()

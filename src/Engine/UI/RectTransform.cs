@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -103,12 +102,12 @@ public sealed class RectTransform : Component
     public Vector2 Size => ComputeSize();
 
     /// <summary>The local rectangle relative to the pivot (x, y is the lower-left corner), y up.</summary>
-    public Rectangle Rect
+    public Rect Rect
     {
         get
         {
             var s = ComputeSize();
-            return new Rectangle(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
+            return new Rect(-_pivot.X * s.X, -_pivot.Y * s.Y, s.X, s.Y);
         }
     }
 
@@ -166,7 +165,7 @@ public sealed class RectTransform : Component
 
     /// <summary>True when a game-area pixel lies inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen) =>
-        ScreenToLocalPoint(screen, out var p) && Contains(Rect, p);
+        ScreenToLocalPoint(screen, out var p) && Rect.Contains(p);
 
     /// <summary>The four corners in UI world space: bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetWorldCorners(Span<Vector2> corners)
@@ -180,7 +179,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The screen-aligned bounds in game-area pixels (origin top-left).</summary>
-    public Rectangle GetScreenRect()
+    public Rect GetScreenRect()
     {
         Span<Vector2> c = stackalloc Vector2[4];
         GetWorldCorners(c);
@@ -192,11 +191,8 @@ public sealed class RectTransform : Component
             x0 = MathF.Min(x0, s.X); y0 = MathF.Min(y0, s.Y);
             x1 = MathF.Max(x1, s.X); y1 = MathF.Max(y1, s.Y);
         }
-        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
-
-    internal static bool Contains(Rectangle r, Vector2 p) =>
-        p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 
     private float ScreenHeight() => SceneObject.Scene?.Input.ScreenHeight ?? Scene.Current?.Input.ScreenHeight ?? 0;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -7,10 +6,10 @@ namespace CurveStrike.Engine.UI;
 public sealed class Sprite
 {
     /// <summary>Creates a sprite over a region (the whole texture when null), borders in pixels (left, bottom, right, top).</summary>
-    public Sprite(Texture texture, Rectangle? region = null, Vector4 border = default, string? name = null)
+    public Sprite(Texture texture, Rect? region = null, Vector4 border = default, string? name = null)
     {
         Texture = texture;
-        Region = region ?? new Rectangle(0, 0, texture.Width, texture.Height);
+        Region = region ?? new Rect(0, 0, texture.Width, texture.Height);
         Border = border;
         Name = name ?? texture.Name;
     }
@@ -19,7 +18,7 @@ public sealed class Sprite
     public Texture Texture { get; }
 
     /// <summary>Pixel region in the texture, origin top-left.</summary>
-    public Rectangle Region { get; }
+    public Rect Region { get; }
 
     /// <summary>Nine-slice borders in pixels: left, bottom, right, top.</summary>
     public Vector4 Border { get; }

@@ -1,12 +1,11 @@
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
 /// <summary>What a graphic needs to emit its quads: its local rectangle, the clip and the tint to multiply by.</summary>
-internal readonly struct UiDrawContext(Rectangle rect, int clip, Color multiply)
+internal readonly struct UiDrawContext(Rect rect, int clip, Color multiply)
 {
     /// <summary>The local rectangle (y up).</summary>
-    public readonly Rectangle Rect = rect;
+    public readonly Rect Rect = rect;
 
     /// <summary>Clip index for batches.</summary>
     public readonly int Clip = clip;

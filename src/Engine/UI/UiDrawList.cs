@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -11,7 +10,7 @@ public sealed class UiDrawList
 {
     private UiVertex[] _vertices = new UiVertex[4096];
     private UiBatch[] _batches = new UiBatch[256];
-    private Rectangle[] _clips = new Rectangle[16];
+    private Rect[] _clips = new Rect[16];
     private Texture? _texture;
     private UiFont? _font;
     private int _clip = -1;
@@ -29,7 +28,7 @@ public sealed class UiDrawList
     public int BatchCount { get; private set; }
 
     /// <summary>Clip rectangles in game-area pixels, referenced by batches.</summary>
-    public ReadOnlySpan<Rectangle> Clips => _clips.AsSpan(0, ClipCount);
+    public ReadOnlySpan<Rect> Clips => _clips.AsSpan(0, ClipCount);
     /// <summary>Number of clip rectangles.</summary>
     public int ClipCount { get; private set; }
 
@@ -47,14 +46,14 @@ public sealed class UiDrawList
         _forceNew = false;
     }
 
-    internal int AddClip(Rectangle r)
+    internal int AddClip(Rect r)
     {
         if (ClipCount == _clips.Length) Array.Resize(ref _clips, ClipCount * 2);
         _clips[ClipCount] = r;
         return ClipCount++;
     }
 
-    internal Rectangle GetClip(int index) => _clips[index];
+    internal Rect GetClip(int index) => _clips[index];
 
     /// <summary>Where local points go: the element's local space to game-area pixels.</summary>
     internal Matrix3x2 Matrix
@@ -117,7 +116,7 @@ public sealed class UiDrawList
     /// <summary>Adds a quad of four local points with their texture coordinates.</summary>
     internal void AddQuad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color tint)
     {
-        var color = new Raylib_cs.Color(Color.ToByte(tint.R), Color.ToByte(tint.G), Color.ToByte(tint.B), Color.ToByte(tint.A));
+        var color = Color32.From(tint);
         EnsureBatch();
         if (VertexCount + 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         Put(VertexCount, a, ta, color);
@@ -132,7 +131,7 @@ public sealed class UiDrawList
     internal void AddTriangle(Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, Color color) =>
         AddQuad(a, b, c, c, ta, tb, tc, tc, color);
 
-    private void Put(int i, Vector2 p, Vector2 uv, Raylib_cs.Color color)
+    private void Put(int i, Vector2 p, Vector2 uv, Color32 color)
     {
         var s = Vector2.Transform(p, _matrix);
         ref var v = ref _vertices[i];

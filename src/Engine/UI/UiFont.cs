@@ -147,29 +147,10 @@ public sealed class UiFont
     public FontGlyph GetGlyph(int codepoint) => Atlas[Atlas.GetOrAdd(codepoint)];
 
     /// <summary>
-    /// Draws text on screen with its top-left corner at a window position (for overlays and tools; screens use Label).
-    /// Needs a GL context.
-    /// </summary>
-    public void DrawText(string text, Vector2 position, float size, Color color, float maxWidth = 0)
-    {
-        _scratch.Build(this, text, size, maxWidth > 0, maxWidth, 1, true, color, 0);
-        var tex = GetAtlasTexture();
-        var k = size / Atlas.RasterSize;
-        foreach (ref readonly var g in _scratch.Glyphs)
-        {
-            var glyph = Atlas[g.Slot];
-            var src = new Rectangle(glyph.AtlasX, glyph.AtlasY, glyph.Width, glyph.Height);
-            var dst = new Rectangle(position.X + g.X + glyph.Left * k, position.Y + g.Baseline + glyph.Top * k, glyph.Width * k, glyph.Height * k);
-            var c = g.Color;
-            Raylib.DrawTexturePro(tex, src, dst, Vector2.Zero, 0, new Raylib_cs.Color(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A)));
-        }
-    }
-
-    /// <summary>
     /// The atlas on the GPU with every glyph asked for so far rasterised (needs a GL context); sample it with
     /// <see cref="GetGlyph"/>'s atlas rectangles divided by the atlas size.
     /// </summary>
-    public unsafe Texture2D GetAtlasTexture()
+    internal unsafe Texture2D GetAtlasTexture()
     {
         Atlas.RasterisePending();
         if (_gpuPixelVersion == Atlas.PixelVersion && _gpu.Id != 0) return _gpu;
@@ -195,13 +176,5 @@ public sealed class UiFont
         Rlgl.TextureParameters(_gpu.Id, TextureMipmapBiasRatio, -50);
         _gpuPixelVersion = Atlas.PixelVersion;
         return _gpu;
-    }
-
-    /// <summary>Frees the GPU atlas (it is rebuilt on the next draw).</summary>
-    public void UnloadGpu()
-    {
-        if (_gpu.Id != 0) Raylib.UnloadTexture(_gpu);
-        _gpu = default;
-        _gpuPixelVersion = _gpuSizeVersion = -1;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rectangle = Raylib_cs.Rectangle;
 
 namespace CurveStrike.Engine.UI;
 
@@ -125,14 +124,14 @@ public sealed class UiSystem : EngineSystem
             for (var i = layer.HitEnd - 1; i >= layer.HitStart; i--)
             {
                 ref var h = ref _hits[i];
-                if (h.Clip >= 0 && !RectTransform.Contains(_list.GetClip(h.Clip), screen)) continue;
+                if (h.Clip >= 0 && !_list.GetClip(h.Clip).Contains(screen)) continue;
                 var g = h.Graphic;
                 if (!g.IsActiveAndEnabled) continue;
                 var rt = g.RectTransform;
                 if (!Matrix3x2.Invert(rt.ToScreen, out var inv)) continue;
                 var local = Vector2.Transform(screen, inv);
                 var s = rt.PassSize;
-                var rect = new Rectangle(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y);
+                var rect = new Rect(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y);
                 if (g.HitTest(local, rect)) return g;
             }
         }
@@ -293,7 +292,7 @@ public sealed class UiSystem : EngineSystem
                 if (g.TintSource is { } ctl) multiply = ctl.CurrentTint(_now, interactable) * multiply;
                 var s = rt.PassSize;
                 _list.Matrix = rt.ToScreen;
-                g.Populate(_list, new UiDrawContext(new Rectangle(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply));
+                g.Populate(_list, new UiDrawContext(new Rect(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply));
             }
             if (g.RaycastTarget && blocks)
             {
@@ -333,7 +332,7 @@ public sealed class UiSystem : EngineSystem
             maxX = MathF.Min(maxX, p.X + p.Width);
             maxY = MathF.Min(maxY, p.Y + p.Height);
         }
-        return _list.AddClip(new Rectangle(minX, minY, MathF.Max(0, maxX - minX), MathF.Max(0, maxY - minY)));
+        return _list.AddClip(new Rect(minX, minY, MathF.Max(0, maxX - minX), MathF.Max(0, maxY - minY)));
     }
 
     // ---- pointer dispatch ----

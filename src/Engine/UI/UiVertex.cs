@@ -7,5 +7,5 @@ public struct UiVertex
     /// <summary>Position in game-area pixels and texture coordinates.</summary>
     public float X, Y, U, V;
     /// <summary>Vertex colour.</summary>
-    public Raylib_cs.Color Color;
+    public Color32 Color;
 }

@@ -35,7 +35,7 @@ public sealed class SaoGuang : Component
         {
             factor = x;
             var r = rawImage!.UvRect;
-            rawImage.UvRect = new Raylib_cs.Rectangle(x, r.Y, r.Width, r.Height);
+            rawImage.UvRect = new Rect(x, r.Y, r.Width, r.Height);
         };
         _hide ??= () => SceneObject.SetActive(false);
         _tweener.Kill();

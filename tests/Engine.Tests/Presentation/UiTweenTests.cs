@@ -81,7 +81,7 @@ public sealed class UiTweenTests : IDisposable
     public void A_light_sweep_slides_the_texture_offset_and_keeps_the_size()
     {
         var raw = new SceneObject("sweep").AddComponent<RawImage>();
-        raw.UvRect = new Raylib_cs.Rectangle(-1f, 0f, 0.5f, 1f);
+        raw.UvRect = new Rect(-1f, 0f, 0.5f, 1f);
         Tween.UvOffset(raw, new Vector2(1f, 0f), 1f);
         Run(0.5f);
         Assert.Equal(0f, raw.UvRect.X, 4);

@@ -154,7 +154,7 @@ public sealed class NumberAndFillTests : IDisposable
     public void A_light_sweep_crosses_once_then_hides_its_object()
     {
         var o = SceneObject.CreateTemplate("sweep");
-        o.AddComponent<RawImage>().UvRect = new Raylib_cs.Rectangle(0, 0, 0.5f, 1f);
+        o.AddComponent<RawImage>().UvRect = new Rect(0, 0, 0.5f, 1f);
         var sweep = o.AddComponent<SaoGuang>();
         sweep.fromX = -1f;
         sweep.toX = 1f;

@@ -29,6 +29,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
     {
         try
         {
+            RaylibLog.Install();
             Raylib.InitAudioDevice();
             // A null back end may report ready; it then plays silently, which is what we want anyway.
             if (!Raylib.IsAudioDeviceReady())
@@ -42,6 +43,22 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         {
             Log.Warning($"Audio is unavailable ({e.Message}); the game plays silently.");
             return null;
+        }
+    }
+
+    /// <summary>Sample rate, channels and frames of an encoded sound (decoded on the CPU); null when it does not decode.</summary>
+    public static (int SampleRate, int Channels, long Frames)? Measure(byte[] encoded, string extension)
+    {
+        RaylibLog.Install();
+        var wave = Raylib.LoadWaveFromMemory(extension, encoded);
+        try
+        {
+            if (wave.SampleRate == 0 || wave.Channels == 0) return null;
+            return ((int)wave.SampleRate, (int)wave.Channels, wave.SampleCount);
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
         }
     }
 

@@ -99,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     }
 
     /// <inheritdoc />
-    public void Render(Scene scene, Rectangle gameRect)
+    public void Render(Scene scene, Rect gameRect)
     {
         int w = Math.Max(1, (int)gameRect.Width), h = Math.Max(1, (int)gameRect.Height);
         EnsureTarget(w, h);
@@ -147,7 +147,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         // window's black would show through them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, gameRect, Vector2.Zero, 0, RlColor.White);
+        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(gameRect.X, gameRect.Y, gameRect.Width, gameRect.Height), Vector2.Zero, 0, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
