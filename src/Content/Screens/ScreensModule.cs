@@ -1,15 +1,22 @@
 using CurveStrike.Engine;
+using CurveStrike.UI;
 
 namespace CurveStrike.Content;
 
-/// <summary>Registers the stand-in screens under "UI/{name}", where the screen manager picks them up.</summary>
+/// <summary>
+/// Registers every screen's layout under "UI/{name}", the one place a screen is listed: the screen manager
+/// finds them there and makes each on its first opening.
+/// </summary>
 public sealed class ScreensModule : IContentModule
 {
     /// <inheritdoc />
     public void Register()
     {
-        Resources.RegisterTemplate("UI/" + MenuScreen.NAME, MenuScreen.Build);
-        Resources.RegisterTemplate("UI/GameUI", GameScreen.Build);
-        Resources.RegisterTemplate("UI/GameOverUI", GameOverScreen.Build);
+        Screen(MenuUI.NAME, MenuLayout.Build);
+        Screen(GameUI.NAME, GameLayout.Build);
+        Screen(GameOverUI.NAME, GameOverLayout.Build);
     }
+
+    private static void Screen(string name, Func<SceneObject> build) =>
+        Resources.RegisterTemplate(UIManager.ScreenFolder + "/" + name, build);
 }

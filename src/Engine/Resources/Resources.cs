@@ -48,6 +48,22 @@ public static class Resources
         lock (_lock) _loaders[typeof(T)] = (extensions, path => load(path));
     }
 
+    /// <summary>
+    /// The names registered directly in a folder ("UI" gives "MenuUI" for "UI/MenuUI"), in ordinal order, so a
+    /// kind of asset is found by where it was registered rather than by a second list of names.
+    /// </summary>
+    public static List<string> RegisteredIn(string folder)
+    {
+        var prefix = (Normalize(folder) ?? throw new ArgumentException($"Bad resource folder '{folder}'.", nameof(folder))) + "/";
+        var names = new List<string>();
+        lock (_lock)
+            foreach (var key in _factories.Keys)
+                if (key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('/', prefix.Length) < 0)
+                    names.Add(key[prefix.Length..]);
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
     /// <summary>True when something is registered or a file exists for the path.</summary>
     public static bool Exists(string path)
     {

@@ -1,5 +1,6 @@
 using Assets.Config;
 using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
 using CurveStrike.GameLogic;
 using CurveStrike.Progress;
 using CurveStrike.Sdk;
@@ -10,7 +11,8 @@ namespace CurveStrike.Core;
 
 /// <summary>
 /// The start-up component on the scene object "Main": initialises every manager once in a fixed order, then
-/// each frame advances the scheduler, saves on the back key in the menu or settings, and drains the message bus.
+/// each frame advances the scheduler, handles the back key (saving in the menu or settings) and Enter, and drains
+/// the message bus.
 /// </summary>
 public sealed class Main : MonoSingleton<Main>
 {
@@ -71,15 +73,19 @@ public sealed class Main : MonoSingleton<Main>
 
     protected override void Update() => Tick();
 
-    /// <summary>One frame of the game's own services: timers, the back-key save, then the bus.</summary>
+    /// <summary>One frame of the game's own services: timers, the back and Enter keys, then the bus.</summary>
     internal void Tick()
     {
         Scheduler.Instance.Update();
-        if (Input.GetKeyDown(Key.Escape))
+        var ui = UIManager.Instance;
+        if (Input.GetKeyDown(Key.Escape) && ui != null)
         {
-            var ui = UIManager.Instance;
-            if (ui != null && (ui.IsLastestOpen("MenuUI") || ui.IsLastestOpen("SettingUI"))) Prefs.Save();
+            // The back key saves on the menu and the settings, then goes back one step: the highest dialog closes,
+            // a sub-screen leaves. It never quits the game.
+            if (ui.IsLastestOpen(MenuUI.NAME) || ui.IsLastestOpen("SettingUI")) Prefs.Save();
+            ui.HandleBack();
         }
+        else if ((Input.GetKeyDown(Key.Enter)) && ui != null) ui.HandleSubmit();
         EventManager.ExecuteCallBack();
     }
 

@@ -1,24 +1,58 @@
+using System.Numerics;
 using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
 
 namespace CurveStrike.UI;
 
 /// <summary>
 /// Base of every screen: a component on a direct child of the root canvas, named after its screen class and
-/// opened and closed by that name through <see cref="UIManager"/>.
+/// opened and closed by that name through <see cref="UIManager"/>. Its fields marked <see cref="UIPartAttribute"/>
+/// are bound to the named parts of its layout on the first opening.
 /// </summary>
 public class UIBase : Component
 {
     /// <summary>The show and hide animations on the screen's own object, if any.</summary>
     public UIAnimController? animController;
 
+    /// <summary>The drawing layer (<see cref="UILayer"/>); set by the layout.</summary>
+    public int Layer = UILayer.Page;
+
+    /// <summary>The screen's name (its object's name, which is its class's NAME).</summary>
+    public string ScreenName => SceneObject.Name;
+
+    /// <summary>Whether the screen's own object is active.</summary>
+    public bool IsOpen => SceneObject.ActiveSelf;
+
     /// <summary>Runs once, on the first opening (the object is already active); subclasses call the base first.</summary>
-    public virtual void Init() => animController = SceneObject.GetComponent<UIAnimController>();
+    public virtual void Init()
+    {
+        animController = SceneObject.GetComponent<UIAnimController>();
+        UIParts.BindAndReport(this);
+    }
 
     /// <summary>Runs on every opening; plays the show animation.</summary>
     public virtual void Open() => PlayUIShowAnim();
 
     /// <summary>Runs after the screen's object was deactivated.</summary>
     public virtual void Close() { }
+
+    /// <summary>
+    /// The back key (Escape) while this screen is open and above every other screen that answered nothing:
+    /// a dialog closes itself, a sub-screen leaves for the screen it came from. True when it did something.
+    /// </summary>
+    public virtual bool OnBack() => false;
+
+    /// <summary>The button Enter presses and the bot continues with; null when the screen has none.</summary>
+    public virtual Button? MainButton => null;
+
+    /// <summary>Enter while this screen is the highest open one with a main button: presses it if it shows.</summary>
+    public virtual bool OnSubmit()
+    {
+        var b = MainButton;
+        if (!IsShowing(b) || !b!.Interactable) return false;
+        b.Click();
+        return true;
+    }
 
     /// <summary>Plays the show animation, if the screen has one.</summary>
     public void PlayUIShowAnim() => animController?.PlayForward();
@@ -28,5 +62,21 @@ public class UIBase : Component
     {
         if (animController != null) animController.PlayBack(oncomplete);
         else oncomplete?.Invoke();
+    }
+
+    /// <summary>Plays the hide animation, then closes this screen through the manager.</summary>
+    public void CloseSelf() => PlayUICloseAnim(_closeSelf ??= () => UIManager.Instance?.Close(ScreenName));
+
+    private Action? _closeSelf;
+
+    /// <summary>Whether a part is on screen now (it and every parent active).</summary>
+    public static bool IsShowing(Component? part) => part != null && !part.IsDestroyed && part.SceneObject.ActiveInHierarchy;
+
+    /// <summary>The centre of a part in window pixels, where a finger would press it; null when it does not show.</summary>
+    public static Vector2? ScreenPoint(UiComponent? part)
+    {
+        if (!IsShowing(part)) return null;
+        var r = part!.RectTransform.GetScreenRect();
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 }

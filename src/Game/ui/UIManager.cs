@@ -6,27 +6,20 @@ namespace CurveStrike.UI;
 
 /// <summary>
 /// Knows every screen by name and switches them on and off. Screens are the direct children of the root
-/// canvas "/UIRoot/Canvas"; screens that content registered as templates under "UI/{name}" are instantiated
-/// there, closed, at initialisation. There is no stack: callers open and close by name, and only the name
-/// opened last is remembered.
+/// canvas "/UIRoot/Canvas": those laid out there already, and those that content registered as templates under
+/// "UI/{name}", which join the canvas, closed, when first asked for (so start-up builds only what it shows).
+/// There is no stack: callers open and close by name, and only the name opened last is remembered.
 /// </summary>
 public sealed class UIManager : MonoSingleton<UIManager>
 {
-    /// <summary>Resource path of a screen template; {0} is the screen name.</summary>
-    public const string ScreenPath = "UI/{0}";
-
-    /// <summary>Every screen name the game opens, in no particular order.</summary>
-    public static readonly string[] ScreenNames =
-    {
-        "MenuUI", "GameUI", "GameOverUI", "SettleRankUI", "CoinUI", "CoinFlyUI", "SettingUI", "RateUI", "ShareUI",
-        "HintUI", "GDPRUI", "AboutUsUI", "GuideUI", "UnlockFuncUI", "SkillUI", "SkinUI", "GiftSkinUI", "SaleSkinUI",
-        "RareSkinUI", "UnlockSkinUI", "CustomSkinUI", "BoxUI", "RankUI", "RankCupUI", "ChallengeUI", "OnlineGiftUI",
-        "RedpacketMainUI", "RedpacketWithdrawalUI", "RedpacketWithdrawalRecordUI", "RedpacketADUI",
-        "RedpacketLimitedTimeUI", "CloudLoading",
-    };
+    /// <summary>The resource folder of screen templates.</summary>
+    public const string ScreenFolder = "UI";
 
     private readonly Dictionary<string, UIBase> _uis = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _openedList = new();
+    private readonly List<UIBase> _topDown = new();
+    private Transform? _canvas;
     private string? _lastestOpenUI;
 
     /// <summary>The camera that renders the screens, found on the object "UICamera" when not set.</summary>
@@ -38,8 +31,21 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>Name last opened (successfully); null until the first opening.</summary>
     public string? LastOpenUIName => _lastestOpenUI;
 
-    /// <summary>Number of known screens.</summary>
-    public int Count => _uis.Count;
+    /// <summary>Number of known screens, made or not yet made.</summary>
+    public int Count => Names.Count;
+
+    /// <summary>Every screen name known, in ordinal order.</summary>
+    public List<string> Names
+    {
+        get
+        {
+            var names = new List<string>(_uis.Keys);
+            foreach (var t in _templates)
+                if (!_uis.ContainsKey(t)) names.Add(t);
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+    }
 
     /// <summary>Builds the name table from the root canvas's children and the registered screen templates.</summary>
     public override void Initialize()
@@ -48,8 +54,9 @@ public sealed class UIManager : MonoSingleton<UIManager>
         var canvas = SceneObject.Find("/UIRoot/Canvas") ?? CreateCanvas();
         // A scene that laid out its screens without a canvas component still gets a working root canvas.
         if (canvas.GetComponent<Canvas>() == null) canvas.AddComponent<Canvas>();
+        _canvas = canvas.Transform;
         UICanvasRT = canvas.GetComponent<RectTransform>();
-        foreach (var child in canvas.Transform.Children)
+        foreach (var child in _canvas.Children)
         {
             var screen = child.SceneObject.GetComponent<UIBase>();
             if (screen == null)
@@ -59,23 +66,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
             }
             _uis.TryAdd(child.SceneObject.Name, screen);
         }
-        foreach (var name in ScreenNames)
-        {
-            if (_uis.ContainsKey(name)) continue;
-            var template = Resources.Load<SceneObject>(string.Format(ScreenPath, name));
-            if (template == null) continue;
-            var copy = SceneObject.Instantiate(template, canvas.Transform);
-            copy.Name = name;
-            copy.SetActive(false);
-            var screen = copy.GetComponent<UIBase>();
-            if (screen == null)
-            {
-                MDebug.LogError("Screen template without a screen component: " + name);
-                SceneObject.Destroy(copy);
-                continue;
-            }
-            _uis.Add(name, screen);
-        }
+        foreach (var name in Resources.RegisteredIn(ScreenFolder))
+            if (!_uis.ContainsKey(name)) _templates.Add(name);
     }
 
     private static SceneObject CreateCanvas()
@@ -90,14 +82,36 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public void Open(string uiname)
     {
         if (!TryGet(uiname, out var ui)) return;
-        _lastestOpenUI = uiname;
-        ui.SceneObject.SetActive(true);
-        if (!_openedList.Contains(uiname))
-        {
-            ui.Init();
-            _openedList.Add(uiname);
-        }
+        Activate(uiname, ui);
         ui.Open();
+    }
+
+    /// <summary>
+    /// Opens a screen with what it shows: it must take <typeparamref name="TArgs"/> (<see cref="IOpenArgs{TArgs}"/>);
+    /// the value arrives after its first-time Init and before its Open.
+    /// </summary>
+    public void Open<TArgs>(string uiname, TArgs args)
+    {
+        if (!TryGet(uiname, out var ui)) return;
+        if (ui is not IOpenArgs<TArgs> taker)
+        {
+            MDebug.LogError($"Screen {uiname} does not open with {typeof(TArgs).Name}");
+            return;
+        }
+        Activate(uiname, ui);
+        taker.SetOpenArgs(args);
+        ui.Open();
+    }
+
+    private void Activate(string uiname, UIBase ui)
+    {
+        _lastestOpenUI = uiname;
+        // The screen opened last covers the others of its layer (a second dialog over the first).
+        if (_canvas != null && ui.Transform.Parent == _canvas) PlaceByLayer(ui.Transform, ui.Layer);
+        ui.SceneObject.SetActive(true);
+        if (_openedList.Contains(uiname)) return;
+        ui.Init();
+        _openedList.Add(uiname);
     }
 
     /// <summary>Deactivates an active screen and then calls its Close; an inactive screen is left alone.</summary>
@@ -109,21 +123,104 @@ public sealed class UIManager : MonoSingleton<UIManager>
         ui.Close();
     }
 
-    /// <summary>Whether the screen's own object is active; false for an unknown name.</summary>
+    /// <summary>Whether the screen's own object is active; false for an unknown or not yet made screen.</summary>
     public bool IsOpening(string uiname) =>
-        uiname != null && _uis.TryGetValue(uiname, out var ui) && ui.SceneObject.ActiveSelf;
+        uiname != null && _uis.TryGetValue(uiname, out var ui) && !ui.IsDestroyed && ui.SceneObject.ActiveSelf;
 
     /// <summary>Whether <paramref name="uiname"/> is the name opened last.</summary>
     public bool IsLastestOpen(string? uiname) => string.Equals(_lastestOpenUI, uiname, StringComparison.Ordinal);
 
-    /// <summary>The screen registered under the name, or null.</summary>
-    public UIBase? Get(string uiname) => uiname != null && _uis.TryGetValue(uiname, out var ui) ? ui : null;
+    /// <summary>Whether a screen of that name exists or can be made.</summary>
+    public bool Has(string uiname) => uiname != null && (_uis.ContainsKey(uiname) || _templates.Contains(uiname));
+
+    /// <summary>The screen registered under the name (made from its template if need be), or null.</summary>
+    public UIBase? Get(string uiname) => uiname != null && (_uis.TryGetValue(uiname, out var ui) || TryMake(uiname, out ui)) ? ui : null;
+
+    /// <summary>The screen of that name as its class, or null.</summary>
+    public T? Get<T>(string uiname) where T : UIBase => Get(uiname) as T;
+
+    /// <summary>
+    /// The back key: the open screens are asked from the highest down until one answers (a dialog closes, a
+    /// sub-screen leaves). False when none did anything.
+    /// </summary>
+    public bool HandleBack()
+    {
+        foreach (var ui in OpenTopDown())
+            if (ui.OnBack()) return true;
+        return false;
+    }
+
+    /// <summary>Enter: the highest open screen whose main button shows presses it. False when none did.</summary>
+    public bool HandleSubmit()
+    {
+        foreach (var ui in OpenTopDown())
+            if (ui.OnSubmit()) return true;
+        return false;
+    }
+
+    /// <summary>The highest open screen whose main button shows, or null (the bot continues through it).</summary>
+    public UIBase? TopWithMainButton()
+    {
+        foreach (var ui in OpenTopDown())
+            if (UIBase.IsShowing(ui.MainButton)) return ui;
+        return null;
+    }
+
+    // The canvas draws its children in order, so the last open child is the one on top.
+    private List<UIBase> OpenTopDown()
+    {
+        _topDown.Clear();
+        if (_canvas == null) return _topDown;
+        for (var i = _canvas.ChildCount - 1; i >= 0; i--)
+        {
+            var o = _canvas.GetChild(i).SceneObject;
+            if (o.ActiveSelf && o.GetComponent<UIBase>() is { IsDestroyed: false } ui) _topDown.Add(ui);
+        }
+        return _topDown;
+    }
 
     private bool TryGet(string uiname, out UIBase ui)
     {
-        if (uiname != null && _uis.TryGetValue(uiname, out ui!) && !ui.IsDestroyed) return true;
+        if (uiname != null && (_uis.TryGetValue(uiname, out ui!) || TryMake(uiname, out ui!)) && !ui.IsDestroyed) return true;
         MDebug.LogError("Can't find ui with name:" + uiname);
         ui = null!;
         return false;
+    }
+
+    private bool TryMake(string uiname, out UIBase ui)
+    {
+        ui = null!;
+        if (_canvas == null || !_templates.Remove(uiname)) return false;
+        var template = Resources.Load<SceneObject>(ScreenFolder + "/" + uiname);
+        if (template == null) return false;
+        var copy = SceneObject.Instantiate(template, _canvas);
+        copy.Name = uiname;
+        copy.SetActive(false);
+        var screen = copy.GetComponent<UIBase>();
+        if (screen == null)
+        {
+            MDebug.LogError("Screen template without a screen component: " + uiname);
+            SceneObject.Destroy(copy);
+            return false;
+        }
+        PlaceByLayer(copy.Transform, screen.Layer);
+        _uis.Add(uiname, screen);
+        ui = screen;
+        return true;
+    }
+
+    // Above every screen of a lower or equal layer, below the first of a higher one.
+    private void PlaceByLayer(Transform t, int layer)
+    {
+        var index = 0;
+        for (var i = 0; i < _canvas!.ChildCount; i++)
+        {
+            var other = _canvas.GetChild(i);
+            if (other == t) continue;
+            var l = other.SceneObject.GetComponent<UIBase>()?.Layer ?? UILayer.Page;
+            if (l > layer) break;
+            index = i + 1;
+        }
+        t.SetSiblingIndex(index);
     }
 }

@@ -33,6 +33,7 @@ public sealed class UITweenAnimation : Component, IUIAnimation
     public Ease Ease = Ease.OutBack;
 
     private Tween _tween;
+    private Vector2? _home;
 
     /// <inheritdoc />
     public float Duration => duration;
@@ -69,6 +70,9 @@ public sealed class UITweenAnimation : Component, IUIAnimation
             case UITweenKind.Fade:
                 var group = Group(t);
                 return Tween.To(() => group.Alpha, a => group.Alpha = a, to.X, duration).SetTarget(group);
+            case UITweenKind.Slide:
+                var rect = Rect(t);
+                return Tween.MoveAnchored(rect, Home(rect) + new Vector2(to.X, to.Y), duration);
             default:
                 return Tween.Scale(t, to, duration);
         }
@@ -80,9 +84,19 @@ public sealed class UITweenAnimation : Component, IUIAnimation
         {
             case UITweenKind.MoveLocal: t.LocalPosition = value; break;
             case UITweenKind.Fade: Group(t).Alpha = value.X; break;
+            case UITweenKind.Slide:
+                var rect = Rect(t);
+                rect.AnchoredPosition = Home(rect) + new Vector2(value.X, value.Y);
+                break;
             default: t.LocalScale = value; break;
         }
     }
+
+    // The laid-out place, read before the first show moves the part away from it.
+    private Vector2 Home(RectTransform rect) => _home ??= rect.AnchoredPosition;
+
+    private static RectTransform Rect(Transform t) =>
+        t.SceneObject.GetComponent<RectTransform>() ?? t.SceneObject.AddComponent<RectTransform>();
 
     private static CanvasGroup Group(Transform t) =>
         t.SceneObject.GetComponent<CanvasGroup>() ?? t.SceneObject.AddComponent<CanvasGroup>();

@@ -9,4 +9,6 @@ public enum UITweenKind
     Scale,
     /// <summary>The opacity of the target's canvas group (X of the poses).</summary>
     Fade,
+    /// <summary>The target's anchored position, as an offset (X, Y of the poses) from where its layout puts it.</summary>
+    Slide,
 }

@@ -169,6 +169,7 @@ public class UIManagerTests
     [InlineData(UITweenKind.Scale)]
     [InlineData(UITweenKind.MoveLocal)]
     [InlineData(UITweenKind.Fade)]
+    [InlineData(UITweenKind.Slide)]
     public void A_tween_animation_shows_and_hides_its_part(UITweenKind kind)
     {
         var (scope, _, screens) = Build("A");
@@ -184,6 +185,7 @@ public class UIManagerTests
         {
             UITweenKind.Scale => part.Transform.LocalScale.X,
             UITweenKind.MoveLocal => part.Transform.LocalPosition.X,
+            UITweenKind.Slide => part.GetComponent<CurveStrike.Engine.UI.RectTransform>()!.AnchoredPosition.X,
             _ => part.GetComponent<CurveStrike.Engine.UI.CanvasGroup>()!.Alpha,
         };
         anim.PlayForwardFromStart();

@@ -59,10 +59,7 @@ public sealed class AutoPlayer
     /// <summary>Human shots the bot started.</summary>
     public int Shots { get; private set; }
 
-    /// <summary>Where the result screen's continue button is on screen, when one is showing (set by the screens).</summary>
-    public static Func<Vector2?>? ContinueButtonLocator { get; set; }
-
-    /// <summary>Overrides the continue-button locator for this bot.</summary>
+    /// <summary>Overrides where this bot finds the button that carries a result on (tests).</summary>
     public void SetContinueLocator(Func<Vector2?> locate) => _continueButton = locate;
 
     /// <summary>When set the bot keeps its hands off (the run is ending).</summary>
@@ -119,6 +116,9 @@ public sealed class AutoPlayer
         }
     }
 
+    // Whatever screen is on top carries the flow on with its main button (continue, collect, next), as Enter would.
+    private static Vector2? MainButtonPoint(UIManager ui) => UIBase.ScreenPoint(ui.TopWithMainButton()?.MainButton);
+
     private void OnGameOver(ELevelMode mode, bool succeed, int winID)
     {
         _resultPending = true;
@@ -154,7 +154,7 @@ public sealed class AutoPlayer
             _input.Release();
             return true;
         }
-        var at = showing ? (_continueButton ?? ContinueButtonLocator)?.Invoke() : null;
+        var at = showing ? (_continueButton != null ? _continueButton() : MainButtonPoint(ui!)) : null;
         if (at is { } p)
         {
             _input.Press(p);

@@ -1,0 +1,39 @@
+using System.Numerics;
+using CurveStrike.Engine;
+using CurveStrike.Engine.UI;
+using CurveStrike.UI;
+
+namespace CurveStrike.Content;
+
+/// <summary>The main menu's layout: the coin balance top right, the title, the level number and a big start button.</summary>
+internal static class MenuLayout
+{
+    /// <summary>The screen template.</summary>
+    public static SceneObject Build()
+    {
+        var root = ScreenKit.Root<MenuUI>(MenuUI.NAME, UILayer.Page, out _);
+        var t = root.Transform;
+
+        var coins = UiBuilder.Img(t, "Coins", UiSprites.Rounded, Color.FromHex("#0F3B80").WithAlpha(0.55f));
+        coins.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(230, 74));
+        var icon = UiBuilder.Img(coins.Transform, "Icon", UiSprites.Circle, ScreenKit.Gold);
+        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(58, 58));
+        UiBuilder.Img(icon.Transform, "Shine", UiSprites.Ring, Color.FromHex("#F5A300")).RectTransform.Stretch(8, 8, 8, 8);
+        UiBuilder.Outlined(UiBuilder.Text(coins.Transform, "Txt_Coin", "0", 44, Color.White, UiAlignment.Right), ScreenKit.GoldEdge, 3.5f)
+            .RectTransform.Stretch(70, 4, 16, 0);
+
+        var title = UiBuilder.Box(t, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(640, 200));
+        UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Name", "CurveStrike", 104, Color.White), Color.FromHex("#174A9C"), 6);
+        var sub = UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Tag", "弧线射门 · Curl it in!", 38, ScreenKit.Gold), ScreenKit.GoldEdge, 3);
+        sub.RectTransform.Stretch(0, -110, 0, 0);
+        ScreenKit.Show(root, title.Transform, UITweenKind.Slide, new Vector3(0, 130, 0), Vector3.Zero, 0.35f);
+
+        var start = UiBuilder.ChunkyButton(t, "Btn_StartGame", "开始 START", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(420, 150), 54);
+        ScreenKit.Pop(root, start.Transform, 0.6f);
+        UiBuilder.Outlined(UiBuilder.Text(t, "Txt_Level", "", 36, Color.White), ScreenKit.Ink, 3)
+            .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(600, 60));
+        UiBuilder.Outlined(UiBuilder.Text(t, "Hint", "按住拖动，松手射门  Drag sideways, release to shoot", 26, Color.White), ScreenKit.Ink.WithAlpha(0.7f), 2)
+            .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(680, 50));
+        return root;
+    }
+}
