@@ -16,7 +16,9 @@ public static class GameStartup
             Assets.Config.ConfigLoadTool.TablesDirectory = Path.GetFullPath(dir);
         }
         // The game cannot start without its tables, so they load here, where a bad file ends start-up with one line.
-        if (!options.CheckTables && options.SceneName != null) return;
+        // A showcase loads them itself when it needs them, unless the player named a folder: then a bad file there
+        // must end start-up here too, not with a stack trace from inside the scene.
+        if (!options.CheckTables && options.SceneName != null && options.TablesDir == null) return;
         try
         {
             Assets.Config.ConfigManger.Instance.LoadConfig();
@@ -41,6 +43,12 @@ public static class GameStartup
         new SceneObject("LogView", launch.Scene).AddComponent<CurveStrike.Core.LogView>().OpenBtns = true;
         new SceneObject("FPS", launch.Scene).AddComponent<CurveStrike.Core.FPS>();
     }
+
+    /// <summary>
+    /// Frames after which a headless run of <paramref name="levels"/> levels counts as stuck: ten minutes of play
+    /// per level, far beyond any real level, capped at the largest frame count a run can have.
+    /// </summary>
+    public static int StuckRunFrameLimit(int levels) => (int)Math.Min(int.MaxValue, Math.Max(0L, levels) * 60L * 600L);
 
     /// <summary>Last step before the loop: bots and result printing hook into the host here.</summary>
     public static void BeforeRun(Launch launch)
@@ -79,8 +87,7 @@ public static class GameStartup
             }
             if (options.Frames == 0 && launch.Headless)
             {
-                // Ten minutes of play per level is far beyond any real level: a run that gets stuck still ends.
-                host.MaxFrames = options.Levels * 60 * 600;
+                host.MaxFrames = StuckRunFrameLimit(options.Levels);
                 host.Quitting += h =>
                 {
                     if (log.Lines.Count >= options.Levels) return;

@@ -57,9 +57,19 @@ public sealed class LaunchOptions
             int Count(bool allowZero)
             {
                 var v = Value();
-                if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0 || (!allowZero && n == 0))
-                    throw new FormatException($"option {a} needs a {(allowZero ? "non-negative" : "positive")} whole number, not '{v}'");
-                return n;
+                var min = allowZero ? 0 : 1;
+                if (!long.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < min || n > int.MaxValue)
+                    throw new FormatException(IsWholeNumber(v)
+                        ? $"option {a} needs a whole number from {min} to {int.MaxValue}, not {v}"
+                        : $"option {a} needs a {(allowZero ? "non-negative" : "positive")} whole number, not '{v}'");
+                return (int)n;
+            }
+            string Folder()
+            {
+                var v = Value();
+                // An empty value (an unset shell variable) must not quietly mean the player's real save folder.
+                if (v.Trim().Length == 0) throw new FormatException($"option {a} needs a folder, not an empty value");
+                return v;
             }
             try
             {
@@ -70,16 +80,18 @@ public sealed class LaunchOptions
                     case "--seed":
                         var s = Value();
                         if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
-                            throw new FormatException($"option --seed needs a whole number, not '{s}'");
+                            throw new FormatException(IsWholeNumber(s)
+                                ? $"option --seed needs a whole number from {int.MinValue} to {int.MaxValue}, not {s}"
+                                : $"option --seed needs a whole number, not '{s}'");
                         o.Seed = seed;
                         break;
-                    case "--save-dir": o.SaveDir = Value(); break;
+                    case "--save-dir": o.SaveDir = Folder(); break;
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--autoplay": o.Autoplay = true; break;
                     case "--levels": o.Levels = Count(false); break;
                     case "--scene": o.SceneName = Value(); break;
                     case "--check-tables": o.CheckTables = true; break;
-                    case "--tables": o.TablesDir = Value(); break;
+                    case "--tables": o.TablesDir = Folder(); break;
                     case "--verbose": o.Verbose = true; break;
                     case "--help" or "-h" or "/?": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{a}' (try --help)");
@@ -97,5 +109,15 @@ public sealed class LaunchOptions
             return null;
         }
         return o;
+    }
+
+    // Digits with an optional sign: a number, just too large for the option.
+    private static bool IsWholeNumber(string v)
+    {
+        var digits = v.StartsWith('-') || v.StartsWith('+') ? v[1..] : v;
+        if (digits.Length == 0) return false;
+        foreach (var c in digits)
+            if (c is < '0' or > '9') return false;
+        return true;
     }
 }

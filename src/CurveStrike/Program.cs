@@ -30,6 +30,12 @@ public static class Program
             Console.Error.WriteLine($"CurveStrike: {e.Message}");
             return e.ExitCode;
         }
+        catch (Assets.Config.ConfigLoadException e)
+        {
+            // A table a scene loads for itself: the same one line as a table loaded at start-up.
+            Console.Error.WriteLine($"CurveStrike: {e.Message}");
+            return 1;
+        }
         finally
         {
             Log.Close();

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace CurveStrike.Engine;
 
 /// <summary>Severity of a log line.</summary>
@@ -13,12 +15,19 @@ public readonly record struct LogEntry(LogLevel Level, string Message, double Un
 
 /// <summary>
 /// The engine's log: lines go to a file next to the save, to stdout when verbose, and to listeners
-/// (the in-game log viewer). Safe to call from any thread.
+/// (the in-game log viewer). Safe to call from any thread, and it never throws: a file the disk stops taking
+/// (full, removed, read-only) is given up and the lines are kept in memory instead, so play and saving go on.
 /// </summary>
 public static class Log
 {
+    /// <summary>Lines kept in memory once the file is given up (the newest; older ones are dropped).</summary>
+    public const int MemoryCapacity = 2000;
+
     private static readonly object _lock = new();
-    private static StreamWriter? _file;
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly Queue<string> _memory = new();
+    private static Stream? _file;
+    private static string? _filePath;
 
     /// <summary>Echo every line to stdout (warnings and errors always go to stderr unless quiet).</summary>
     public static bool Verbose { get; set; }
@@ -32,6 +41,12 @@ public static class Log
     /// <summary>Receives every line; listeners run on the calling thread.</summary>
     public static event Action<LogEntry>? Written;
 
+    /// <summary>True once the log file failed and lines went to memory instead.</summary>
+    public static bool InMemory { get; private set; }
+
+    /// <summary>Suffix of the previous run's log, kept beside the current one.</summary>
+    public const string PreviousSuffix = ".1";
+
     /// <summary>A normal line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
     /// <summary>A warning line.</summary>
@@ -39,50 +54,139 @@ public static class Log
     /// <summary>An error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Opens (appends to) the log file; a failure to open is reported once on stderr and logging goes on without it.</summary>
+    /// <summary>
+    /// Starts a new log file at the path; the previous run's log is kept as path + ".1". A path that is not a
+    /// regular file (a pipe, a device), or one that cannot be opened, is reported once on stderr and the log
+    /// goes on in memory.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (_lock)
         {
+            CloseFile();
+            _filePath = Path.GetFullPath(path);
             try
             {
-                _file?.Dispose();
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+                Directory.CreateDirectory(Path.GetDirectoryName(_filePath)!);
+                var kind = SafeFile.KindOf(_filePath);
+                if (kind is not (FileKind.Missing or FileKind.Regular))
+                    throw new IOException($"it is a {SafeFile.Describe(kind)}, not a regular file");
+                if (kind == FileKind.Regular) File.Move(_filePath, _filePath + PreviousSuffix, overwrite: true);
+                _file = new FileStream(_filePath, FileMode.Create, FileAccess.Write, FileShare.Read);
+                InMemory = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file = null;
-                if (!Quiet) Console.Error.WriteLine($"warning: cannot open log file {path}: {e.Message}");
+                GiveUpFile($"cannot open log file {_filePath}: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>Writes the log to an open stream (tests of a failing disk); the stream is the log's from now on.</summary>
+    internal static void OpenStream(Stream stream, string name)
+    {
+        lock (_lock)
+        {
+            CloseFile();
+            _filePath = name;
+            _file = stream;
+            InMemory = false;
         }
     }
 
     /// <summary>Flushes and closes the log file.</summary>
     public static void Close()
     {
-        lock (_lock)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
+        lock (_lock) CloseFile();
     }
 
-    /// <summary>A line at a level: to the file, the console (by level) and the listeners.</summary>
+    /// <summary>The lines kept in memory since the file was given up, oldest first.</summary>
+    public static string[] MemoryLines()
+    {
+        lock (_lock) return _memory.ToArray();
+    }
+
+    /// <summary>A line at a level: to the file (or memory), the console (by level) and the listeners.</summary>
     public static void Write(LogLevel level, string message)
     {
         var scene = Scene.Current;
         var entry = new LogEntry(level, message, scene?.Clock.UnscaledTime ?? 0, scene?.Clock.FrameCount ?? 0);
         lock (_lock)
         {
-            _file?.WriteLine($"[{entry.Frame,6}] {Prefix(level)}{message}");
+            var line = $"[{entry.Frame,6}] {Prefix(level)}{message}";
+            if (_file != null) WriteFile(line);
+            else if (InMemory) Remember(line);
             if (!Quiet && (Verbose || level >= ConsoleLevel))
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(Prefix(level) + message);
                 else Console.Error.WriteLine(Prefix(level) + message);
             }
         }
-        Written?.Invoke(entry);
+        var listeners = Written;
+        if (listeners == null) return;
+        // A broken listener must not turn a log line into a crash (the line is often about a failure already).
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<LogEntry>)listener)(entry);
+            }
+            catch (Exception e)
+            {
+                if (!Quiet) Console.Error.WriteLine($"warning: a log listener failed: {e.Message}");
+            }
+        }
+    }
+
+    private static void WriteFile(string line)
+    {
+        try
+        {
+            var bytes = _utf8.GetBytes(line + "\n");
+            _file!.Write(bytes);
+            _file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            GiveUpFile($"cannot write log file {_filePath}: {e.Message}");
+            Remember(line);
+        }
+    }
+
+    private static void GiveUpFile(string problem)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The disk already refused; closing may refuse the buffered tail too.
+        }
+        _file = null;
+        InMemory = true;
+        if (!Quiet) Console.Error.WriteLine($"warning: {problem}; the log goes on in memory");
+    }
+
+    private static void Remember(string line)
+    {
+        if (_memory.Count >= MemoryCapacity) _memory.Dequeue();
+        _memory.Enqueue(line);
+    }
+
+    private static void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Nothing is lost that was not already reported as lost.
+        }
+        _file = null;
+        _memory.Clear();
+        InMemory = false;
     }
 
     private static string Prefix(LogLevel level) => level switch

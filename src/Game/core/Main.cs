@@ -76,17 +76,24 @@ public sealed class Main : MonoSingleton<Main>
     /// <summary>One frame of the game's own services: timers, the back and Enter keys, then the bus.</summary>
     internal void Tick()
     {
-        Scheduler.Instance.Update();
-        var ui = UIManager.Instance;
-        if (Input.GetKeyDown(Key.Escape) && ui != null)
+        // The bus drains whatever the scheduler did: a failure there must not hold back every later message.
+        try
         {
-            // The back key saves on the menu and the settings, then goes back one step: the highest dialog closes,
-            // a sub-screen leaves. It never quits the game.
-            if (ui.IsLastestOpen(MenuUI.NAME) || ui.IsLastestOpen("SettingUI")) Prefs.Save();
-            ui.HandleBack();
+            Scheduler.Instance.Update();
+            var ui = UIManager.Instance;
+            if (Input.GetKeyDown(Key.Escape) && ui != null)
+            {
+                // The back key saves on the menu and the settings, then goes back one step: the highest dialog closes,
+                // a sub-screen leaves. It never quits the game.
+                if (ui.IsLastestOpen(MenuUI.NAME) || ui.IsLastestOpen("SettingUI")) Prefs.Save();
+                ui.HandleBack();
+            }
+            else if ((Input.GetKeyDown(Key.Enter)) && ui != null) ui.HandleSubmit();
         }
-        else if ((Input.GetKeyDown(Key.Enter)) && ui != null) ui.HandleSubmit();
-        EventManager.ExecuteCallBack();
+        finally
+        {
+            EventManager.ExecuteCallBack();
+        }
     }
 
     /// <summary>True only on the very first start of the installation; marks the installation as started.</summary>

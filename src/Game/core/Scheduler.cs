@@ -133,14 +133,43 @@ public sealed partial class Scheduler
     /// <summary>
     /// Advances one frame: due frame timers (newest first), then due time timers (newest first), then the
     /// per-frame callbacks. A timer fires at most once per update; one added during a pass is first examined
-    /// on the next update. A callback's exception propagates; the timers not yet examined wait for the next update.
+    /// on the next update. A callback that throws is logged and removed (a timer or per-frame callback that
+    /// always throws would otherwise fail every frame and starve everything scheduled after it); the rest of the
+    /// update goes on. In a scene that rethrows (tests), the error still propagates after the removal.
     /// </summary>
     public void Update()
     {
         _curFrame++;
         RunFramePass();
         RunTimePass();
-        for (var i = 0; i < _updateScheduler.Count; i++) _updateScheduler[i]();
+        for (var i = 0; i < _updateScheduler.Count; i++)
+        {
+            var callback = _updateScheduler[i];
+            try
+            {
+                callback();
+            }
+            catch (Exception e)
+            {
+                var at = _updateScheduler.IndexOf(callback);
+                if (at >= 0)
+                {
+                    _updateScheduler.RemoveAt(at);
+                    if (at <= i) i--;
+                }
+                Failed("per-frame callback", callback, e);
+            }
+        }
+    }
+
+    /// <summary>Callbacks removed because they threw, since the scheduler was made.</summary>
+    public int FailedCount { get; private set; }
+
+    private void Failed(string kind, OnScheduler callback, Exception e)
+    {
+        FailedCount++;
+        MDebug.LogError($"Scheduler: {kind} {callback.Method.DeclaringType?.Name}.{callback.Method.Name} failed and was removed: {e}");
+        if (Scene.Current is { RethrowExceptions: true }) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
     }
 
     private void RunFramePass()
@@ -155,7 +184,18 @@ public sealed partial class Scheduler
                 if (i >= _frameDelegates.Count) continue;
                 var s = _frameDelegates[i];
                 if (s.Dead || s.RealFrame > _curFrame) continue;
-                s.Callback!();
+                var callback = s.Callback!;
+                try
+                {
+                    callback();
+                }
+                catch (Exception e)
+                {
+                    s.Dead = true;
+                    _frameDead = true;
+                    Failed("frame timer", callback, e);
+                    continue;
+                }
                 if (s.Dead) continue;
                 if (s.IsLoop) s.RealFrame += s.Frame;
                 else
@@ -183,7 +223,18 @@ public sealed partial class Scheduler
                 if (i >= _timeSchedulers.Count) continue;
                 var s = _timeSchedulers[i];
                 if (s.Dead || s.RealTime > now) continue;
-                s.Callback!();
+                var callback = s.Callback!;
+                try
+                {
+                    callback();
+                }
+                catch (Exception e)
+                {
+                    s.Dead = true;
+                    _timeDead = true;
+                    Failed("time timer", callback, e);
+                    continue;
+                }
                 if (s.Dead) continue;
                 if (s.IsLoop) s.RealTime += s.Time;
                 else

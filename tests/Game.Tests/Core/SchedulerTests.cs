@@ -1,3 +1,4 @@
+using CurveStrike.Engine;
 using CurveStrike.Core;
 
 namespace CurveStrike.Game.Tests.Core;
@@ -173,21 +174,57 @@ public class SchedulerTests
         Assert.Equal(0, s.TimeTimerCount);
     }
 
-    [Fact]
-    public void A_one_shot_whose_callback_threw_fires_again_on_the_next_update()
+    private void AlwaysThrows() => throw new InvalidOperationException("boom");
+
+    public static TheoryData<string, bool> Failing => new()
     {
+        { "frame", false }, { "frame", true }, { "time", false }, { "time", true }, { "updator", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failing))]
+    public void A_callback_that_always_throws_is_logged_and_removed_after_its_first_failure(string kind, bool loop)
+    {
+        using var scope = new CoreScope();
+        scope.Scene.RethrowExceptions = false;
         var s = Make();
-        var calls = 0;
-        s.AddTimer(1f, false, () =>
+        // Timers due in the same pass, before and after the failing one, and the per-frame pass still run.
+        s.AddFrame(0, true, A);
+        s.AddTimer(0f, true, B);
+        switch (kind)
         {
-            calls++;
-            if (calls == 1) throw new InvalidOperationException("boom");
-        });
-        _now = 1;
-        Assert.Throws<InvalidOperationException>(s.Update);
-        s.Update();
-        Assert.Equal(2, calls);
-        Assert.Equal(0, s.TimeTimerCount);
+            case "frame": s.AddFrame(0, loop, AlwaysThrows); break;
+            case "time": s.AddTimer(0f, loop, AlwaysThrows); break;
+            default: s.AddUpdator(AlwaysThrows); break;
+        }
+        s.AddUpdator(C);
+        for (var i = 0; i < 5; i++) s.Update();
+        Assert.Equal(1, scope.CountLogged(LogLevel.Error, "AlwaysThrows failed and was removed"));
+        Assert.Equal(1, s.FailedCount);
+        Assert.Equal(5, _fired.Count(f => f == "A"));
+        Assert.Equal(5, _fired.Count(f => f == "B"));
+        Assert.Equal(5, _fired.Count(f => f == "C"));
+        Assert.Equal(1, s.FrameTimerCount);
+        Assert.Equal(1, s.TimeTimerCount);
+        Assert.Equal(1, s.UpdatorCount);
+    }
+
+    [Fact]
+    public void Main_drains_the_bus_even_when_a_timer_throws()
+    {
+        using var scope = new CoreScope();
+        var main = new SceneObject("Main").AddComponent<Main>();
+        var got = 0;
+        EventManager.AddListener("Ping", () => got++);
+        // The test scene rethrows, so the failure escapes the frame; the bus has drained and the timer is gone.
+        Scheduler.Instance.AddFrame(0, true, AlwaysThrows);
+        EventManager.Brocast("Ping");
+        Assert.Throws<InvalidOperationException>(main.Tick);
+        Assert.Equal(1, got);
+        Assert.Equal(0, Scheduler.Instance.FrameTimerCount);
+        EventManager.Brocast("Ping");
+        main.Tick();
+        Assert.Equal(2, got);
     }
 
     [Fact]
