@@ -30,5 +30,7 @@ public sealed class LevelsContent : IContentModule
         PointLayouts.Register();
         LevelObjects.Register();
         EffectsBuilder.Register();
+        Hazards.Register();
+        HazardEffects.Register();
     }
 }

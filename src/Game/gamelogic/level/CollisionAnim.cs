@@ -15,6 +15,9 @@ public class CollisionAnim : LevelObjBase
         if (ContactForce.IsBall(collision)) Play();
     }
 
+    /// <inheritdoc />
+    public override void BeBoom(Bomb bomb) => Play();
+
     /// <summary>Plays "CollisionAnim".</summary>
     public void Play() => animator?.Play(Const.AnimStateName.CollisionAnim);
 }

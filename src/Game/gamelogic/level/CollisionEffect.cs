@@ -20,6 +20,9 @@ public class CollisionEffect : LevelObjBase
 
     protected override void OnCollisionEnter(Collision collision) => Trigger();
 
+    /// <inheritdoc />
+    public override void BeBoom(Bomb bomb) => Trigger();
+
     /// <summary>Shows the effect unless it is showing.</summary>
     public void Trigger()
     {

@@ -54,4 +54,14 @@ public class CollisionTween : LevelObjBase
         Rigid.IsKinematic = false;
         ContactForce.Push(Rigid, collision);
     }
+
+    /// <summary>The blast knocks the object loose and throws it.</summary>
+    public override void BeBoom(Bomb bomb)
+    {
+        KillAnims();
+        KnockedLoose = true;
+        if (Rigid == null) return;
+        Rigid.IsKinematic = false;
+        Rigid.AddExplosionForce(bomb.Power, bomb.Transform.Position, bomb.Radius, bomb.HPower, ForceMode.Impulse);
+    }
 }

@@ -17,4 +17,7 @@ public class LevelObjBase : Component
 
     /// <summary>Called for every level object before the layout is destroyed.</summary>
     public virtual void Clear() { }
+
+    /// <summary>A bomb exploded within reach of the object.</summary>
+    public virtual void BeBoom(Bomb bomb) { }
 }

@@ -23,6 +23,10 @@ public class NormalObj : LevelObjBase_HitByFireBall
         rigidBody.AddForce(FireBallImpulse(rigidBody.Position, position, vel, mass), ForceMode.Impulse);
     }
 
+    /// <summary>The blast throws the object's body (a plain obstacle next to a bomb does not stand still).</summary>
+    public override void BeBoom(Bomb bomb) =>
+        rigidBody?.AddExplosionForce(bomb.Power, bomb.Transform.Position, bomb.Radius, bomb.HPower, ForceMode.Impulse);
+
     /// <summary>
     /// The shove of a fire ball: the ball's speed along the line to the object, scaled by that line itself (not
     /// its unit vector) and by the ball's mass; straight ahead when the ball sits exactly on the object.

@@ -15,6 +15,9 @@ public class TriggerAnim : LevelObjBase
         if (other.SceneObject.CompareTag(Const.Tags.Ball) || other.Transform.Root.SceneObject.CompareTag(Const.Tags.Ball)) Play();
     }
 
+    /// <inheritdoc />
+    public override void BeBoom(Bomb bomb) => Play();
+
     /// <summary>Plays "TriggerAnim".</summary>
     public void Play() => animator?.Play(Const.AnimStateName.TriggerAnim);
 }
