@@ -37,6 +37,7 @@ public static class GameStartup
     public static void Start(Launch launch)
     {
         CurveStrike.Core.Const.LayerName.AssignLayers();
+        LocalizationTool.LocalizeManager.CommandLineLanguage = launch.Options.Language;
         var main = new SceneObject("Main", launch.Scene);
         main.AddComponent<CurveStrike.Core.Main>();
         // Debug aids: the log viewer (F12) and the frame-rate overlay (F3), both hidden until asked for.

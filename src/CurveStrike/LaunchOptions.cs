@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public string? TablesDir { get; private set; }
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The language named by --lang, or null to keep the saved setting.</summary>
+    public CurveStrike.Core.EAppLanguage? Language { get; private set; }
 
     public const string Usage = """
         CurveStrike — a casual 3D football-shooting race.
@@ -34,6 +36,7 @@ public sealed class LaunchOptions
           --check-tables      load every table, print one line per table with its record count, exit
           --tables DIR        load the table files from DIR instead of the built-in content
           --verbose           also print the log to the console
+          --lang zh|en        the language of every text, saved as the setting (default: the saved one, else zh)
           --help              this text
 
         controls: press, drag sideways and release the left mouse button to curl a shot;
@@ -93,6 +96,12 @@ public sealed class LaunchOptions
                     case "--check-tables": o.CheckTables = true; break;
                     case "--tables": o.TablesDir = Folder(); break;
                     case "--verbose": o.Verbose = true; break;
+                    case "--lang":
+                        var code = Value();
+                        if (!LocalizationTool.LanguageCodes.TryParse(code, out var language))
+                            throw new FormatException($"option --lang needs zh or en, not '{code}'");
+                        o.Language = language;
+                        break;
                     case "--help" or "-h" or "/?": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{a}' (try --help)");
                 }

@@ -19,8 +19,8 @@ public sealed class Main : MonoSingleton<Main>
     /// <summary>Preference key that marks an installation as started before.</summary>
     public const string FirstLaunchKey = "AppIsFirstLaunch";
 
-    /// <summary>The language of the table columns shown; the game ships in Chinese.</summary>
-    public static EAppLanguage AppLanguage { get; } = EAppLanguage.Chinese;
+    /// <summary>The language of the texts and table columns shown (the player's setting; Chinese until changed).</summary>
+    public static EAppLanguage AppLanguage => LocalizationTool.LocalizeManager.CurrentLanguage;
 
     /// <summary>The frame rate the game asks for (the hosts pace themselves to it).</summary>
     public static int TargetFrameRate => GameClock.TargetFrameRate;
