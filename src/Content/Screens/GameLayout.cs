@@ -1,6 +1,7 @@
 using System.Numerics;
 using CurveStrike.Engine;
 using CurveStrike.Engine.UI;
+using CurveStrike.Services;
 using CurveStrike.UI;
 
 namespace CurveStrike.Content;
@@ -45,8 +46,9 @@ internal static class GameLayout
         icon.RectTransform.SizeDelta = new Vector2(52, 52);
         UiBuilder.Img(icon.Transform, "Patch", UiSprites.Ring, ScreenKit.Ink).RectTransform.Stretch(4, 4, 4, 4);
 
-        UiBuilder.Outlined(UiBuilder.Text(t, "Txt_Matching", "寻找对手…  Finding opponents…", 40, Color.White), ScreenKit.Ink, 3)
-            .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(700, 80));
+        var matching = UiBuilder.Outlined(UiBuilder.Text(t, "Txt_Matching", "", 40, Color.White), ScreenKit.Ink, 3);
+        matching.Localize("GameUI.Matching");
+        matching.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(700, 80));
         UiBuilder.Outlined(UiBuilder.Text(t, "Txt_Go", "GO!", 150, ScreenKit.Gold), ScreenKit.GoldEdge, 7)
             .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(600, 220));
         return root;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CurveStrike.Engine;
 using CurveStrike.Engine.UI;
+using CurveStrike.Services;
 using CurveStrike.UI;
 
 namespace CurveStrike.Content;
@@ -31,14 +32,18 @@ internal static class GameOverLayout
             .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-170, 65), new Vector2(96, 64));
         UiBuilder.Text(p, "Txt_FailedResult", "", 40, ScreenKit.Ink, UiAlignment.Left)
             .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(-105, 65), new Vector2(380, 70));
-        UiBuilder.Text(p, "Txt_FailedByNoBalls", "球用完了  Out of balls", 42, ScreenKit.Ink)
-            .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 65), new Vector2(580, 70));
+        var noBalls = UiBuilder.Text(p, "Txt_FailedByNoBalls", "", 42, ScreenKit.Ink);
+        noBalls.Localize("GameOverUI.OutOfBalls");
+        noBalls.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 65), new Vector2(580, 70));
         UiBuilder.Outlined(UiBuilder.Text(p, "Txt_AwardCoin", "", 56, ScreenKit.Gold), ScreenKit.GoldEdge, 4)
             .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 65), new Vector2(580, 80));
 
-        UiBuilder.ChunkyButton(p, "Btn_Continue", "继续 Continue", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 104), 42);
-        UiBuilder.ChunkyButton(p, "Btn_Restart", "重来 Retry", ScreenKit.Orange, new Vector2(0.5f, 0), new Vector2(-110, 62), new Vector2(200, 84), 32);
-        UiBuilder.ChunkyButton(p, "Btn_Home", "主页 Home", ScreenKit.Blue, new Vector2(0.5f, 0), new Vector2(110, 62), new Vector2(200, 84), 32);
+        UiBuilder.ChunkyButton(p, "Btn_Continue", "", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 180), new Vector2(400, 104), 42)
+            .Localize("GameOverUI.Continue");
+        UiBuilder.ChunkyButton(p, "Btn_Restart", "", ScreenKit.Orange, new Vector2(0.5f, 0), new Vector2(-110, 62), new Vector2(200, 84), 32)
+            .Localize("GameOverUI.Retry");
+        UiBuilder.ChunkyButton(p, "Btn_Home", "", ScreenKit.Blue, new Vector2(0.5f, 0), new Vector2(110, 62), new Vector2(200, 84), 32)
+            .Localize("GameOverUI.Home");
         return root;
     }
 }

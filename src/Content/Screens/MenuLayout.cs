@@ -1,6 +1,7 @@
 using System.Numerics;
 using CurveStrike.Engine;
 using CurveStrike.Engine.UI;
+using CurveStrike.Services;
 using CurveStrike.UI;
 
 namespace CurveStrike.Content;
@@ -24,16 +25,19 @@ internal static class MenuLayout
 
         var title = UiBuilder.Box(t, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(640, 200));
         UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Name", "CurveStrike", 104, Color.White), Color.FromHex("#174A9C"), 6);
-        var sub = UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Tag", "弧线射门 · Curl it in!", 38, ScreenKit.Gold), ScreenKit.GoldEdge, 3);
+        var sub = UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Tag", "", 38, ScreenKit.Gold), ScreenKit.GoldEdge, 3);
+        sub.Localize("MenuUI.Tagline");
         sub.RectTransform.Stretch(0, -110, 0, 0);
         ScreenKit.Show(root, title.Transform, UITweenKind.Slide, new Vector3(0, 130, 0), Vector3.Zero, 0.35f);
 
-        var start = UiBuilder.ChunkyButton(t, "Btn_StartGame", "开始 START", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(420, 150), 54);
+        var start = UiBuilder.ChunkyButton(t, "Btn_StartGame", "", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(420, 150), 54);
+        start.Localize("MenuUI.Start");
         ScreenKit.Pop(root, start.Transform, 0.6f);
         UiBuilder.Outlined(UiBuilder.Text(t, "Txt_Level", "", 36, Color.White), ScreenKit.Ink, 3)
             .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 380), new Vector2(600, 60));
-        UiBuilder.Outlined(UiBuilder.Text(t, "Hint", "按住拖动，松手射门  Drag sideways, release to shoot", 26, Color.White), ScreenKit.Ink.WithAlpha(0.7f), 2)
-            .RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(680, 50));
+        var hint = UiBuilder.Outlined(UiBuilder.Text(t, "Hint", "", 26, Color.White), ScreenKit.Ink.WithAlpha(0.7f), 2);
+        hint.Localize("MenuUI.Hint");
+        hint.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(680, 50));
         return root;
     }
 }

@@ -87,19 +87,19 @@ public class GameOverUI : UIBase
         var won = isSuccess;
         if (Txt_Result != null)
         {
-            Txt_Result.Text = won ? "胜利！ YOU WIN" : "失败  YOU LOSE";
+            Txt_Result.Localize(won ? "GameOverUI.Win" : "GameOverUI.Lose");
             Txt_Result.Color = won ? WinColor : LoseColor;
         }
         _awardCoin = won ? (LevelManager.Instance?.LevelDiamondCount ?? 0) + Const.LvAwardCoin : 0;
         Txt_AwardCoin?.SceneObject.SetActive(won);
-        if (won && Txt_AwardCoin != null) Txt_AwardCoin.Text = "+" + _awardCoin + " 金币";
+        if (won && Txt_AwardCoin != null) Txt_AwardCoin.Localize("GameOverUI.AwardCoin", _awardCoin);
         var byAi = !won && failedReason == ELevelFailedReason.AIWin;
         Txt_FailedResult?.SceneObject.SetActive(byAi);
         Img_FailedFlag?.SceneObject.SetActive(byAi);
         Txt_FailedByNoBalls?.SceneObject.SetActive(!won && !byAi);
         if (byAi)
         {
-            if (Txt_FailedResult != null) Txt_FailedResult.Text = winPlayerName + " 赢了 wins";
+            if (Txt_FailedResult != null) Txt_FailedResult.Localize("GameOverUI.AiWins", winPlayerName);
             if (Img_FailedFlag != null) Img_FailedFlag.Texture = AINameController.Instance.GetFlagSpt(winPlayerFlag);
         }
         if (!won) SoundHandler.Instance?.PlaySound_Fail();

@@ -4,6 +4,7 @@ using CurveStrike.Engine;
 using CurveStrike.Engine.Tweens;
 using CurveStrike.Engine.UI;
 using CurveStrike.GameLogic;
+using CurveStrike.Services;
 
 namespace CurveStrike.UI;
 
@@ -101,7 +102,8 @@ public class GameUI : UIBase
             if (RowNames[row] is { } n)
             {
                 n.SceneObject.SetActive(shown);
-                n.Text = row == Const.PlayerID.Self ? "你 You" : "…";
+                if (row == Const.PlayerID.Self) n.Localize("GameUI.You");
+                else n.Text = "…";
             }
             for (var col = 0; col < Steps; col++)
                 if (Squares[row * Steps + col] is { } sq)

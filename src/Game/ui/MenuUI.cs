@@ -35,11 +35,7 @@ public class MenuUI : UIBase
     {
         base.Open();
         if (Txt_Coin != null) Txt_Coin.Text = PlayerData.Instance.GetPlayerCoin().ToString(CultureInfo.InvariantCulture);
-        if (Txt_Level != null)
-        {
-            var n = LevelNumber();
-            Txt_Level.Text = "第 " + n + " 关  Level " + n;
-        }
+        Txt_Level?.Localize("MenuUI.Level", LevelNumber());
     }
 
     /// <summary>The player-facing number of the current normal level (1 for the first).</summary>
