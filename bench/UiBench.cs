@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using CurveStrike.Content.Showcase;
 using CurveStrike.Engine;
+using CurveStrike.Engine.Backends;
 using CurveStrike.Engine.UI;
 
 namespace CurveStrike.Bench;
@@ -81,20 +82,13 @@ public sealed class UiBench : IScenario
         var built = clock.Elapsed.TotalMilliseconds;
         // Frames after the first compare the UI's pass with raylib drawing the same quads, one call each.
         const int frames = 241;
-        var timed = new TimedPasses();
-        RenderPasses.Remove(UiRenderPass.Instance);
-        RenderPasses.Add(timed);
         var host = new WindowHost(scene, "CurveStrike UI bench") { MaxFrames = frames };
+        var passes = host.Renderer.Passes;
+        var uiPass = passes.FindIndex(p => p is UiRenderPass);
+        var timed = new TimedPasses(passes[uiPass]);
+        passes[uiPass] = timed;
         var opened = clock.Elapsed.TotalMilliseconds;
-        try
-        {
-            host.Run();
-        }
-        finally
-        {
-            RenderPasses.Remove(timed);
-            RenderPasses.Add(UiRenderPass.Instance);
-        }
+        host.Run();
         var firstFrame = opened + host.FirstFrameSeconds * 1000;
         var ratio = timed.RawMs > 0 ? timed.UiMs / timed.RawMs : 0;
         return $"{firstFrame:0} ms (target < 1 s; scene built in {built:0} ms, window open and first frame {host.FirstFrameSeconds * 1000:0} ms); " +
@@ -102,14 +96,13 @@ public sealed class UiBench : IScenario
     }
 
     /// <summary>Runs the UI pass or a raylib-only drawing of the same quads (without clipping), timing each after a warm-up.</summary>
-    private sealed class TimedPasses : IRenderPass
+    private sealed class TimedPasses(IRenderPass uiPass) : IRenderPass
     {
         private int _frame;
         private double _ui, _raw;
         private int _uiSamples, _rawSamples;
 
         public RenderStage Stage => RenderStage.Overlay;
-        public int Order => 100;
         public double UiMs => _uiSamples == 0 ? 0 : _ui / _uiSamples;
         public double RawMs => _rawSamples == 0 ? 0 : _raw / _rawSamples;
 
@@ -125,7 +118,7 @@ public sealed class UiBench : IScenario
                 ui.BuildDrawList();
                 DrawRaw(ui, ui.DrawList, context);
             }
-            else UiRenderPass.Instance.Render(context);
+            else uiPass.Render(context);
             var ms = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
             if (_frame <= 40) return;
             if (raw) { _raw += ms; _rawSamples++; }
@@ -137,7 +130,7 @@ public sealed class UiBench : IScenario
             var v = list.Vertices;
             foreach (var b in list.Batches)
             {
-                var tex = b.Font != null ? b.Font.GetAtlasTexture()
+                var tex = b.Font != null ? FontAtlasTextures.Get(b.Font)
                     : b.Texture != null && context.ResolveTexture != null ? context.ResolveTexture(b.Texture)
                     : new Raylib_cs.Texture2D { Id = Raylib_cs.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
                 for (var q = b.First; q < b.First + b.Count; q += 4)

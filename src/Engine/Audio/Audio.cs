@@ -1,3 +1,5 @@
+using CurveStrike.Engine.Backends;
+
 namespace CurveStrike.Engine;
 
 /// <summary>

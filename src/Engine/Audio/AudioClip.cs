@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using CurveStrike.Engine.Backends;
 
 namespace CurveStrike.Engine;
 

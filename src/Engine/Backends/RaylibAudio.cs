@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace CurveStrike.Engine;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>The audio device through raylib: a few sound aliases per clip so effects overlap, and one music stream.</summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend

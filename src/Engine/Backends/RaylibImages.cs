@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CurveStrike.Engine;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Picture files decoded on the CPU by raylib's image loader (no window needed).</summary>
 internal static unsafe class RaylibImages

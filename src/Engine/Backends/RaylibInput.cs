@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace CurveStrike.Engine;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Mouse, keyboard and typed characters from the window; the left button is the first touch.</summary>
 internal sealed class RaylibInput(WindowHost host) : IInputSource

@@ -2,14 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
-namespace CurveStrike.Engine;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>
 /// The window renderer: every camera in depth order into a render texture of the game area (meshes sorted by
 /// material and mesh, then transparent ones back to front, then the World passes), the Overlay passes on top,
 /// and the result drawn letterboxed into the window.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
+internal sealed unsafe class SceneRenderer : IMeshDrawer
 {
     /// <summary>Fewest equal draws in a row that go out as one instanced call.</summary>
     private const int MinInstances = 3;
@@ -26,7 +26,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     private readonly List<Mesh> _meshes = new();
     private readonly List<Texture> _textures = new();
     private readonly List<Camera> _cameras = new();
-    private readonly List<IRenderPass> _passes = new();
+    private readonly HashSet<IRenderPass> _failed = new();
     private readonly RenderContext _context = new();
     private readonly DrawQueue _queue = new();
     private int _boundMaterial = -1;
@@ -58,7 +58,22 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         public bool IsTarget;
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// What the renderer adds to each camera's meshes and draws on top, in drawing order within each stage. Every pass
+    /// finds its own part of the scene (the sky, shadows, particles, trails, text, billboards and the UI canvases).
+    /// </summary>
+    public List<IRenderPass> Passes { get; } =
+    [
+        new SkyPass(),
+        new BlobShadowPass(),
+        new BillboardPass(),
+        new ParticleRenderPass(),
+        new TrailRenderPass(),
+        new WorldTextPass(),
+        new UiRenderPass(),
+    ];
+
+    /// <summary>Compiles the shaders; needs the window's GL context.</summary>
     public void Open()
     {
         _single = Compile(LitShader.Vertex, instanced: false);
@@ -98,12 +113,11 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         return p;
     }
 
-    /// <inheritdoc />
+    /// <summary>Draws one frame of the scene into the game area of the window, inside BeginDrawing/EndDrawing.</summary>
     public void Render(Scene scene, Rect gameRect)
     {
         int w = Math.Max(1, (int)gameRect.Width), h = Math.Max(1, (int)gameRect.Height);
         EnsureTarget(w, h);
-        RenderPasses.CopyTo(_passes);
         var world = scene.GetSystem<RenderWorld>();
         _cameras.Clear();
         if (world != null)
@@ -138,8 +152,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         _context.Width = w;
         _context.Height = h;
         _context.Drawer = null;
-        foreach (var pass in _passes)
-            if (pass.Stage == RenderStage.Overlay) RunPass(pass);
+        RunPasses(RenderStage.Overlay);
         Raylib.EndTextureMode();
 
         var source = new Rectangle(0, 0, w, -h);
@@ -152,6 +165,18 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         Rlgl.EnableColorBlend();
     }
 
+    private void RunPasses(RenderStage stage)
+    {
+        _context.Stage = stage;
+        for (var i = 0; i < Passes.Count; i++)
+        {
+            var pass = Passes[i];
+            if (pass.Stage != stage || _failed.Contains(pass)) continue;
+            RunPass(pass);
+            if (stage != RenderStage.Overlay) Rlgl.DrawRenderBatchActive();
+        }
+    }
+
     private void RunPass(IRenderPass pass)
     {
         try
@@ -162,8 +187,8 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
         }
         catch (Exception e)
         {
-            Log.Error($"Render pass {pass.GetType().Name} failed: {e.Message}");
-            RenderPasses.Remove(pass);
+            Log.Error($"Render pass {pass.GetType().Name} failed and is switched off: {e.Message}");
+            _failed.Add(pass);
         }
         finally
         {
@@ -248,12 +273,7 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
 
         Rlgl.DisableBackfaceCulling();
         _cullingOn = false;
-        foreach (var pass in _passes)
-        {
-            if (pass.Stage != RenderStage.World) continue;
-            RunPass(pass);
-            Rlgl.DrawRenderBatchActive();
-        }
+        RunPasses(RenderStage.World);
         _context.Drawer = null;
 
         Rlgl.DrawRenderBatchActive();
@@ -270,22 +290,9 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
     // Background passes draw behind everything: culling and depth writes off, the camera's matrices on.
     private void RunBackground()
     {
-        var any = false;
-        _context.Stage = RenderStage.Background;
-        foreach (var pass in _passes)
-        {
-            if (pass.Stage != RenderStage.Background) continue;
-            if (!any)
-            {
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.DisableDepthMask();
-                any = true;
-            }
-            RunPass(pass);
-            Rlgl.DrawRenderBatchActive();
-        }
-        _context.Stage = RenderStage.World;
-        if (!any) return;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        RunPasses(RenderStage.Background);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -491,11 +498,12 @@ internal sealed unsafe class SceneRenderer : IFrameRenderer, IMeshDrawer
 
     private static RlColor ToRl(Color c) => new(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
 
-    /// <inheritdoc />
+    /// <summary>Frees every GPU copy before the window's GL context goes.</summary>
     public void Close()
     {
         if (!_open) return;
         _open = false;
+        FontAtlasTextures.UnloadAll();
         foreach (var m in _meshes)
         {
             if (m.GpuData is GpuMesh { Failed: false } g) Raylib.UnloadMesh(g.Mesh);

@@ -77,7 +77,6 @@ public sealed class Billboard : Component
     protected override void OnEnable()
     {
         SceneObject.Scene?.GetOrAddSystem<BillboardSystem>().Register(this);
-        BillboardPass.Register();
     }
 
     protected override void OnDisable() => SceneObject.Scene?.GetSystem<BillboardSystem>()?.Unregister(this);

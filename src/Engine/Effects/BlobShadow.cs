@@ -81,7 +81,6 @@ public sealed class BlobShadow : Component
     protected override void OnEnable()
     {
         SceneObject.Scene?.GetOrAddSystem<BlobShadowSystem>().Register(this);
-        BlobShadowPass.Register();
     }
 
     protected override void OnDisable() => SceneObject.Scene?.GetSystem<BlobShadowSystem>()?.Unregister(this);

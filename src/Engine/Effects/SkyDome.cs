@@ -76,7 +76,6 @@ public sealed class SkyDome : Component
     protected override void OnEnable()
     {
         if (SceneObject.Scene is { } scene) scene.GetOrAddSystem<SkySystem>().Dome = this;
-        SkyPass.Register();
     }
 
     protected override void OnDisable()

@@ -96,7 +96,6 @@ public sealed class TrailRenderer : Component
     protected override void OnEnable()
     {
         SceneObject.Scene?.GetOrAddSystem<TrailSimulation>().Register(this);
-        TrailRenderPass.Register();
     }
 
     protected override void OnDisable()

@@ -52,7 +52,6 @@ public sealed class WorldText : Component
     protected override void OnEnable()
     {
         SceneObject.Scene?.GetOrAddSystem<WorldTextSystem>().Register(this);
-        WorldTextPass.Register();
     }
 
     protected override void OnDisable() => SceneObject.Scene?.GetSystem<WorldTextSystem>()?.Unregister(this);

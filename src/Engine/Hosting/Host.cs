@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using CurveStrike.Engine.Backends;
 
 namespace CurveStrike.Engine;
 

@@ -277,7 +277,6 @@ public sealed class ParticleEmitter : Component
     {
         if (SceneObject.Scene is not { } scene) return;
         scene.GetOrAddSystem<ParticleSimulation>().Register(this);
-        ParticleRenderPass.Register();
         if (PlayOnEnable) Play();
     }
 

@@ -1,4 +1,4 @@
-using Raylib_cs;
+using CurveStrike.Engine.Backends;
 
 namespace CurveStrike.Engine.UI;
 
@@ -20,6 +20,7 @@ internal sealed class GlyphAtlas
     private readonly List<int> _pending = new(64);
     private int _shelfX = Padding, _shelfY = Padding, _shelfHeight;
     private bool _fullReported;
+    private readonly GlyphBlit _blit;
 
     public GlyphAtlas(TrueTypeReader ttf, byte[] fontData, int rasterSize)
     {
@@ -30,6 +31,7 @@ internal sealed class GlyphAtlas
         Height = 512;
         Pixels = new byte[Width * Height * 2];
         InitPixels(0);
+        _blit = Blit;
     }
 
     public int RasterSize { get; }
@@ -127,43 +129,25 @@ internal sealed class GlyphAtlas
     }
 
     /// <summary>Rasterises every pending glyph in one call (CPU only) and copies the bitmaps into their slots.</summary>
-    public unsafe void RasterisePending()
+    public void RasterisePending()
     {
         if (_pending.Count == 0) return;
         var codepoints = new int[_pending.Count];
         for (var i = 0; i < codepoints.Length; i++) codepoints[i] = _glyphs[_pending[i]].Codepoint;
-        GlyphInfo* infos;
-        fixed (byte* data = _fontData)
-        fixed (int* cps = codepoints)
-            infos = Raylib.LoadFontData(data, _fontData.Length, RasterSize, cps, codepoints.Length, FontType.Default);
-        if (infos == null)
-        {
-            Log.Error("Font rasterisation failed.");
-            _pending.Clear();
-            return;
-        }
-        try
-        {
-            for (var i = 0; i < codepoints.Length; i++)
-            {
-                var g = _glyphs[_pending[i]];
-                var img = infos[i].Image;
-                if (img.Data == null || img.Format != PixelFormat.UncompressedGrayscale) continue;
-                var src = (byte*)img.Data;
-                var w = Math.Min(g.Width, img.Width);
-                var h = Math.Min(g.Height, img.Height);
-                for (var y = 0; y < h; y++)
-                {
-                    var row = ((g.AtlasY + y) * Width + g.AtlasX) * 2;
-                    for (var x = 0; x < w; x++) Pixels[row + x * 2 + 1] = src[y * img.Width + x];
-                }
-            }
-        }
-        finally
-        {
-            Raylib.UnloadFontData(infos, codepoints.Length);
-        }
+        if (!GlyphRaster.Rasterise(_fontData, RasterSize, codepoints, _blit)) Log.Error("Font rasterisation failed; new characters are not drawn.");
         _pending.Clear();
         PixelVersion++;
+    }
+
+    private void Blit(int index, ReadOnlySpan<byte> gray, int width, int height)
+    {
+        var g = _glyphs[_pending[index]];
+        var w = Math.Min(g.Width, width);
+        var h = Math.Min(g.Height, height);
+        for (var y = 0; y < h; y++)
+        {
+            var row = ((g.AtlasY + y) * Width + g.AtlasX) * 2;
+            for (var x = 0; x < w; x++) Pixels[row + x * 2 + 1] = gray[y * width + x];
+        }
     }
 }

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
-using Color = CurveStrike.Engine.Color;
 
 namespace CurveStrike.Engine.UI;
 
@@ -19,9 +17,6 @@ public sealed class UiFont
     private readonly TrueTypeReader _ttf;
     private readonly float _unitsToHeight;
     private readonly TextLayout _scratch = new();
-    private Texture2D _gpu;
-    private int _gpuPixelVersion = -1, _gpuSizeVersion = -1;
-    private const int TextureMipmapBiasRatio = 0x4000;
 
     private UiFont(string name, byte[] data, int rasterSize)
     {
@@ -146,35 +141,6 @@ public sealed class UiFont
     /// <summary>The glyph of a code point, placing it in the atlas when new (rasterised before the next draw).</summary>
     public FontGlyph GetGlyph(int codepoint) => Atlas[Atlas.GetOrAdd(codepoint)];
 
-    /// <summary>
-    /// The atlas on the GPU with every glyph asked for so far rasterised (needs a GL context); sample it with
-    /// <see cref="GetGlyph"/>'s atlas rectangles divided by the atlas size.
-    /// </summary>
-    internal unsafe Texture2D GetAtlasTexture()
-    {
-        Atlas.RasterisePending();
-        if (_gpuPixelVersion == Atlas.PixelVersion && _gpu.Id != 0) return _gpu;
-        if (_gpu.Id == 0 || _gpuSizeVersion != Atlas.SizeVersion)
-        {
-            if (_gpu.Id != 0) Raylib.UnloadTexture(_gpu);
-            fixed (byte* p = Atlas.Pixels)
-            {
-                var id = Rlgl.LoadTexture(p, GlyphAtlas.Width, Atlas.Height, PixelFormat.UncompressedGrayAlpha, 1);
-                _gpu = new Texture2D { Id = id, Width = GlyphAtlas.Width, Height = Atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            }
-            _gpuSizeVersion = Atlas.SizeVersion;
-        }
-        else
-        {
-            fixed (byte* p = Atlas.Pixels) Raylib.UpdateTexture(_gpu, p);
-        }
-        // Mipmaps keep small text from shimmering when the 64-pixel glyphs are drawn at a fraction of their size.
-        Raylib.GenTextureMipmaps(ref _gpu);
-        Raylib.SetTextureFilter(_gpu, Raylib_cs.TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(_gpu, TextureWrap.Clamp);
-        // A slightly sharper mip choice than the GPU's default keeps small text crisp without shimmer.
-        Rlgl.TextureParameters(_gpu.Id, TextureMipmapBiasRatio, -50);
-        _gpuPixelVersion = Atlas.PixelVersion;
-        return _gpu;
-    }
+    /// <summary>The atlas's GPU copy, owned by the window renderer.</summary>
+    internal object? GpuData;
 }

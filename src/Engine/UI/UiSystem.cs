@@ -47,9 +47,6 @@ public sealed class UiSystem : EngineSystem
     private InputField? _focused;
     private double _now;
 
-    /// <summary>Creates the system; the window renderer draws its canvases over the 3D view.</summary>
-    public UiSystem() => RenderPasses.Add(UiRenderPass.Instance);
-
     /// <summary>Runs before other systems so clicks arrive before the game's Update.</summary>
     public override int Order => -1000;
 

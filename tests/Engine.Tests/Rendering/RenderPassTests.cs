@@ -1,40 +1,22 @@
+using CurveStrike.Engine.Backends;
+
 namespace CurveStrike.Engine.Tests.Rendering;
 
-public sealed class RenderPassTests : IDisposable
+public sealed class RenderPassTests
 {
-    private sealed class Pass(RenderStage stage, int order) : IRenderPass
-    {
-        public RenderStage Stage { get; } = stage;
-        public int Order { get; } = order;
-        public void Render(RenderContext context) { }
-    }
-
-    private readonly List<IRenderPass> _added = new();
-
-    private Pass Add(RenderStage stage, int order)
-    {
-        var p = new Pass(stage, order);
-        _added.Add(p);
-        RenderPasses.Add(p);
-        return p;
-    }
-
-    public void Dispose()
-    {
-        foreach (var p in _added) RenderPasses.Remove(p);
-    }
-
     [Fact]
-    public void Passes_run_world_before_overlay_then_by_order_and_register_once()
+    public void The_window_renderer_brings_its_own_passes_without_a_display_and_draws_the_ui_last()
     {
-        var ui = Add(RenderStage.Overlay, 0);
-        var trails = Add(RenderStage.World, 20);
-        var particles = Add(RenderStage.World, 10);
-        var late = Add(RenderStage.World, 10);
-        RenderPasses.Add(particles);
-        var mine = RenderPasses.All.Where(_added.Contains).ToArray();
-        Assert.Equal(new IRenderPass[] { particles, late, trails, ui }, mine);
-        RenderPasses.Remove(trails);
-        Assert.DoesNotContain(trails, RenderPasses.All);
+        // Built without a GL context, as the window host does before the window opens.
+        var passes = new SceneRenderer().Passes;
+        var kinds = passes.Select(p => p.GetType()).ToArray();
+        Assert.Equal(
+            new[] { typeof(SkyPass), typeof(BlobShadowPass), typeof(BillboardPass), typeof(ParticleRenderPass), typeof(TrailRenderPass), typeof(WorldTextPass), typeof(UiRenderPass) },
+            kinds);
+        // Shadows lie under the effects drawn after them, and the UI covers everything.
+        Assert.Equal(RenderStage.Background, passes[0].Stage);
+        Assert.All(passes.Skip(1).Take(passes.Count - 2), p => Assert.Equal(RenderStage.World, p.Stage));
+        Assert.Equal(RenderStage.Overlay, passes[^1].Stage);
     }
+
 }

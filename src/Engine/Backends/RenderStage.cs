@@ -1,7 +1,9 @@
-namespace CurveStrike.Engine;
+
+
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>When a render pass draws.</summary>
-public enum RenderStage
+internal enum RenderStage
 {
     /// <summary>Per camera, after its opaque and transparent meshes, with the camera's matrices and depth test on (particles, trails, 3D text, billboards, shadows).</summary>
     World,

@@ -1,18 +1,13 @@
 using System.Numerics;
+using CurveStrike.Engine.Effects;
 using Raylib_cs;
 
-namespace CurveStrike.Engine.Effects;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Lays every blob shadow on the ground in one batch, before the other effects.</summary>
 internal sealed class BlobShadowPass : IRenderPass
 {
-    public static readonly BlobShadowPass Instance = new();
-
     public RenderStage Stage => RenderStage.World;
-
-    public int Order => 100;
-
-    public static void Register() => RenderPasses.Add(Instance);
 
     public void Render(RenderContext context)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using CurveStrike.Engine.Backends;
 using Raylib_cs;
 
 namespace CurveStrike.Engine;
@@ -35,8 +36,8 @@ public sealed class WindowHost : Host
     /// <summary>Seconds from Open to the end of the first presented frame.</summary>
     public double FirstFrameSeconds { get; private set; } = -1;
 
-    /// <summary>The scene renderer; null until the window is open.</summary>
-    public IFrameRenderer? Renderer { get; set; }
+    /// <summary>Draws the scene; its GPU side opens with the window.</summary>
+    internal SceneRenderer Renderer { get; } = new();
 
     public override bool IsHeadless => false;
 
@@ -58,8 +59,7 @@ public sealed class WindowHost : Host
         Raylib.SetWindowMinSize(180, 320);
         UpdateGameRect();
         Scene.Input.Source = Scene.Input.Source == null ? new RaylibInput(this) : new CompositeInput(new RaylibInput(this), Scene.Input.Source);
-        Renderer ??= FrameRenderers.Create?.Invoke(this);
-        Renderer?.Open();
+        Renderer.Open();
         Audio.OpenDevice();
         _last = _clock.Elapsed.TotalSeconds;
     }
@@ -91,11 +91,7 @@ public sealed class WindowHost : Host
         Raylib.BeginDrawing();
         var start = _clock.Elapsed.TotalSeconds;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (Renderer != null) Renderer.Render(Scene, GameRect);
-        else
-        {
-            Raylib.DrawRectangleRec(new Rectangle(GameRect.X, GameRect.Y, GameRect.Width, GameRect.Height), new Raylib_cs.Color(120, 190, 235, 255));
-        }
+        Renderer.Render(Scene, GameRect);
         if (isLastFrame && ScreenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -137,7 +133,7 @@ public sealed class WindowHost : Host
         if (_bytesAtWarm >= 0 && FramesRun > _framesAtWarm)
             Log.Info($"Window: {(_bytesAtLast - _bytesAtWarm) / (FramesRun - _framesAtWarm)} bytes allocated per frame after the first second.");
         Audio.CloseDevice();
-        Renderer?.Close();
+        Renderer.Close();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace CurveStrike.Engine.Effects;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>
 /// Immediate-mode drawing of many quads or triangles with one texture and blend mode in as few draw calls as

@@ -1,18 +1,13 @@
 using System.Numerics;
+using CurveStrike.Engine.Effects;
 using Raylib_cs;
 
-namespace CurveStrike.Engine.Effects;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Draws every trail the camera sees as a camera-facing ribbon.</summary>
 internal sealed class TrailRenderPass : IRenderPass
 {
-    public static readonly TrailRenderPass Instance = new();
-
     public RenderStage Stage => RenderStage.World;
-
-    public int Order => 210;
-
-    public static void Register() => RenderPasses.Add(Instance);
 
     public void Render(RenderContext context)
     {

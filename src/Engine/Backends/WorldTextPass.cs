@@ -1,23 +1,19 @@
 using System.Numerics;
+using CurveStrike.Engine.Effects;
 using CurveStrike.Engine.UI;
 using Raylib_cs;
 
-namespace CurveStrike.Engine.Effects;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Draws every world text as glyph quads from the font's atlas, outline first, in one batch per font.</summary>
 internal sealed class WorldTextPass : IRenderPass
 {
-    public static readonly WorldTextPass Instance = new();
     private static readonly Vector2[] OutlineDirections =
     {
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
     };
 
     public RenderStage Stage => RenderStage.World;
-
-    public int Order => 230;
-
-    public static void Register() => RenderPasses.Add(Instance);
 
     public void Render(RenderContext context)
     {
@@ -41,7 +37,7 @@ internal sealed class WorldTextPass : IRenderPass
             if (font == null) continue;
             if (font != current)
             {
-                EffectBatch.Begin(DrawMode.Quads, font.GetAtlasTexture().Id, additive: false);
+                EffectBatch.Begin(DrawMode.Quads, FontAtlasTextures.Get(font).Id, additive: false);
                 current = font;
             }
             Draw(t, font, context);

@@ -1,19 +1,14 @@
 using System.Numerics;
 using CurveStrike.Engine.Effects;
+using CurveStrike.Engine.Particles;
 using Raylib_cs;
 
-namespace CurveStrike.Engine.Particles;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Draws every emitter's particles as camera-facing quads, one batch per picture and blend.</summary>
 internal sealed class ParticleRenderPass : IRenderPass
 {
-    public static readonly ParticleRenderPass Instance = new();
-
     public RenderStage Stage => RenderStage.World;
-
-    public int Order => 200;
-
-    public static void Register() => RenderPasses.Add(Instance);
 
     public void Render(RenderContext context)
     {

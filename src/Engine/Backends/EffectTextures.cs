@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace CurveStrike.Engine.Effects;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Small pictures the effect passes draw with, made in code and uploaded on first use inside the window.</summary>
 internal static unsafe class EffectTextures

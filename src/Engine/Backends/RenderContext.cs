@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace CurveStrike.Engine;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>
 /// What a render pass gets: the scene, the camera (World stage) with its row-vector matrices in the engine's
 /// left-handed world, and the target size. The GL matrices are already loaded, so raylib 3D calls take world
 /// coordinates as they are; back-face culling is off during passes.
 /// </summary>
-public sealed class RenderContext
+internal sealed class RenderContext
 {
     internal IMeshDrawer? Drawer;
 

@@ -1,20 +1,16 @@
 using System.Numerics;
+using CurveStrike.Engine.Effects;
 using Raylib_cs;
 
-namespace CurveStrike.Engine.Effects;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Draws the sky dome behind everything each camera sees, without fog, centred on the camera.</summary>
 internal sealed class SkyPass : IRenderPass
 {
     private const int Segments = 32, Rings = 16;
-    public static readonly SkyPass Instance = new();
     private static readonly Vector3[] Directions = BuildDirections();
 
     public RenderStage Stage => RenderStage.Background;
-
-    public int Order => 0;
-
-    public static void Register() => RenderPasses.Add(Instance);
 
     private static Vector3[] BuildDirections()
     {

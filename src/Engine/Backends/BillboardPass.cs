@@ -1,18 +1,14 @@
 using System.Numerics;
+using CurveStrike.Engine.Effects;
 
-namespace CurveStrike.Engine.Effects;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>Draws every billboard as a camera-facing quad through the scene's mesh drawing (so render textures show too).</summary>
 internal sealed class BillboardPass : IRenderPass
 {
-    public static readonly BillboardPass Instance = new();
     private static Mesh? _quad, _flippedQuad;
 
     public RenderStage Stage => RenderStage.World;
-
-    public int Order => 150;
-
-    public static void Register() => RenderPasses.Add(Instance);
 
     public void Render(RenderContext context)
     {

@@ -1,6 +1,7 @@
+using CurveStrike.Engine.UI;
 using Raylib_cs;
 
-namespace CurveStrike.Engine.UI;
+namespace CurveStrike.Engine.Backends;
 
 /// <summary>
 /// Hands the scene's UI draw list to the GPU on top of the 3D view: one textured quad run per batch, with the
@@ -8,15 +9,11 @@ namespace CurveStrike.Engine.UI;
 /// </summary>
 internal sealed class UiRenderPass : IRenderPass
 {
-    public static readonly UiRenderPass Instance = new();
     private const int QuadsPerChunk = 512;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
     private readonly Dictionary<Texture, (Texture2D gpu, int version)> _ownTextures = new(ReferenceEqualityComparer.Instance);
 
     public RenderStage Stage => RenderStage.Overlay;
-
-    /// <summary>After other overlays (debug text draws later still, with a higher order).</summary>
-    public int Order => 100;
 
     public void Render(RenderContext context)
     {
@@ -80,7 +77,7 @@ internal sealed class UiRenderPass : IRenderPass
 
     private uint TextureId(in UiBatch batch, RenderContext context)
     {
-        if (batch.Font != null) return batch.Font.GetAtlasTexture().Id;
+        if (batch.Font != null) return FontAtlasTextures.Get(batch.Font).Id;
         var tex = batch.Texture;
         if (tex == null) return Rlgl.GetTextureIdDefault();
         if (context.ResolveTexture != null) return context.ResolveTexture(tex).Id;
