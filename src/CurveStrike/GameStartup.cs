@@ -10,6 +10,8 @@ public static class GameStartup
     {
         CurveStrike.Content.ContentCatalog.RegisterAll();
         var options = launch.Options;
+        if (options.Screen != null && StartScreen.Resolve(options.Screen, out var unknown) == null)
+            throw new StartupException(unknown!, 2);
         if (options.TablesDir is { } dir)
         {
             if (!Directory.Exists(dir)) throw new StartupException($"--tables: the folder {dir} does not exist", 2);
@@ -40,6 +42,7 @@ public static class GameStartup
         LocalizationTool.LocalizeManager.CommandLineLanguage = launch.Options.Language;
         var main = new SceneObject("Main", launch.Scene);
         main.AddComponent<CurveStrike.Core.Main>();
+        CurveStrike.Core.Main.StartScreen = launch.Options.Screen == null ? null : StartScreen.Resolve(launch.Options.Screen, out _);
         // Debug aids: the log viewer (F12) and the frame-rate overlay (F3), both hidden until asked for.
         new SceneObject("LogView", launch.Scene).AddComponent<CurveStrike.Core.LogView>().OpenBtns = true;
         new SceneObject("FPS", launch.Scene).AddComponent<CurveStrike.Core.FPS>();

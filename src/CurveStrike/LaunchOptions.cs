@@ -13,6 +13,7 @@ public sealed class LaunchOptions
     public bool Autoplay { get; private set; }
     public int Levels { get; private set; }
     public string? SceneName { get; private set; }
+    public string? Screen { get; private set; }
     public bool CheckTables { get; private set; }
     public string? TablesDir { get; private set; }
     public bool Verbose { get; private set; }
@@ -33,6 +34,7 @@ public sealed class LaunchOptions
           --autoplay          a bot plays the human player through the same pointer input a person uses
           --levels N          stop after N finished levels and print one result line per level
           --scene NAME        start a named showcase scene instead of the game
+          --screen NAME       open a named screen over the menu once start-up is done (an unknown name lists them)
           --check-tables      load every table, print one line per table with its record count, exit
           --tables DIR        load the table files from DIR instead of the built-in content
           --verbose           also print the log to the console
@@ -93,6 +95,7 @@ public sealed class LaunchOptions
                     case "--autoplay": o.Autoplay = true; break;
                     case "--levels": o.Levels = Count(false); break;
                     case "--scene": o.SceneName = Value(); break;
+                    case "--screen": o.Screen = Value(); break;
                     case "--check-tables": o.CheckTables = true; break;
                     case "--tables": o.TablesDir = Folder(); break;
                     case "--verbose": o.Verbose = true; break;
@@ -111,6 +114,11 @@ public sealed class LaunchOptions
                 error = e.Message;
                 return null;
             }
+        }
+        if (o.Screen != null && o.SceneName != null)
+        {
+            error = "--screen opens a screen of the game; leave out --scene";
+            return null;
         }
         if (o.Screenshot != null && o.Headless)
         {

@@ -22,6 +22,12 @@ public sealed class Main : MonoSingleton<Main>
     /// <summary>The language of the texts and table columns shown (the player's setting; Chinese until changed).</summary>
     public static EAppLanguage AppLanguage => LocalizationTool.LocalizeManager.CurrentLanguage;
 
+    /// <summary>
+    /// A screen to open over the menu once start-up is done (the command line's <c>--screen</c>), or null. With one,
+    /// even a first launch starts on the menu, and the first launch is kept for the next start.
+    /// </summary>
+    public static string? StartScreen;
+
     /// <summary>The frame rate the game asks for (the hosts pace themselves to it).</summary>
     public static int TargetFrameRate => GameClock.TargetFrameRate;
 
@@ -56,7 +62,7 @@ public sealed class Main : MonoSingleton<Main>
         Game.Instance.LaunchGame();
         var ui = UIManager.Instance!;
         ui.Open("RedpacketMainUI");
-        if (IsFirstLaunch())
+        if (StartScreen == null && IsFirstLaunch())
         {
             Game.Instance.MatchGame();
             GameAnalyticMgr.Instance.FirstLaunchGame();
@@ -69,6 +75,7 @@ public sealed class Main : MonoSingleton<Main>
         GameAnalyticMgr.Instance.LaunchGame();
         RewardWindowManager.Instance.Initialize();
         SdkParams.Instance!.ShowBanner();
+        if (StartScreen != null) ui.Open(StartScreen);
     }
 
     protected override void Update() => Tick();

@@ -69,6 +69,9 @@ public class GameOverUI : UIBase
     public int AwardCoin => _awardCoin;
 
     /// <inheritdoc />
+    public override bool FollowsRace => true;
+
+    /// <inheritdoc />
     public override Button? MainButton => Btn_Continue;
 
     public override void Init()

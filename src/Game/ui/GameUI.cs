@@ -38,6 +38,9 @@ public class GameUI : UIBase
     /// <summary>Row captions, per player id (parts "Name{row}").</summary>
     public readonly Label?[] RowNames = new Label?[3];
 
+    /// <inheritdoc />
+    public override bool FollowsRace => true;
+
     /// <summary>The wrapped ball icons.</summary>
     public PlayerBallCountControl? ballCountItem;
 

@@ -20,6 +20,9 @@ public class UIBase : Component
     /// <summary>The screen's name (its object's name, which is its class's NAME).</summary>
     public string ScreenName => SceneObject.Name;
 
+    /// <summary>The screen only makes sense after a race (a result or the in-game display), not over the menu.</summary>
+    public virtual bool FollowsRace => false;
+
     /// <summary>Whether the screen's own object is active.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
 

@@ -33,6 +33,7 @@ internal sealed class CoreScope : IDisposable
         GameOverUI.winPlayerName = string.Empty;
         GameOverUI.winPlayerFlag = string.Empty;
         GameUI.IsRevive = false;
+        Main.StartScreen = null;
     }
 
     /// <summary>Runs frames of the given length.</summary>

@@ -39,6 +39,23 @@ public class GameFlowTests
         Assert.Equal(0, CountReports("LevelStart"));
     }
 
+    [Fact]
+    public void A_start_screen_opens_over_the_menu_even_on_a_first_launch_and_keeps_the_first_launch_for_later()
+    {
+        var prefs = new PreferenceStore();
+        using (var shown = new GameWorld(firstLaunch: true, prefs, startScreen: "SettingUI"))
+        {
+            Assert.True(shown.IsOpen("MenuUI"));
+            Assert.True(shown.IsOpen("SettingUI"));
+            Assert.False(shown.IsOpen(GameUI.NAME));
+            Assert.Equal(ELevelState.None, LevelManager.Instance!.LevelState);
+            Assert.Equal(0, CountReports("FirstLaunchGame"));
+        }
+        using var first = new GameWorld(firstLaunch: true, prefs);
+        Assert.True(first.IsOpen(GameUI.NAME));
+        Assert.Equal(1, CountReports("FirstLaunchGame"));
+    }
+
     [Theory]
     [InlineData(false, 0, true)]
     [InlineData(false, 1, false)]

@@ -11,9 +11,10 @@ internal sealed class GameWorld : IDisposable
     public readonly Main Main;
     public readonly Dictionary<string, UIBase> Screens = new();
 
-    public GameWorld(bool firstLaunch, PreferenceStore? prefs = null)
+    public GameWorld(bool firstLaunch, PreferenceStore? prefs = null, string? startScreen = null)
     {
         Scope = new CoreScope(prefs: prefs);
+        Main.StartScreen = startScreen;
         // The real players need their figures, balls and dots, as the game has them.
         CurveStrike.Content.ContentCatalog.RegisterAll();
         if (!firstLaunch) Prefs.SetInt(Main.FirstLaunchKey, 1);

@@ -32,4 +32,35 @@ public sealed class CommandLineTests
     {
         Assert.Equal(frames, GameStartup.StuckRunFrameLimit(levels));
     }
+
+    [Theory]
+    [InlineData("MenuUI", "MenuUI")]
+    [InlineData("menuui", "MenuUI")]
+    [InlineData("NoSuchUI", null)]
+    public void A_start_screen_is_a_registered_one_and_an_unknown_name_lists_them_all_in_one_line(string name, string? resolved)
+    {
+        CurveStrike.Content.ContentCatalog.RegisterAll();
+        using var scope = new CurveStrike.Game.Tests.Core.CoreScope();
+        Assert.Equal(resolved, StartScreen.Resolve(name, out var error));
+        if (resolved != null)
+        {
+            Assert.Null(error);
+            return;
+        }
+        Assert.StartsWith("unknown screen 'NoSuchUI'; screens: ", error);
+        Assert.DoesNotContain("\n", error!);
+        foreach (var screen in CurveStrike.Engine.Resources.RegisteredIn("UI")) Assert.Contains(screen, error);
+        Assert.Contains("GameOverUI (after a race)", error);
+        Assert.DoesNotContain("MenuUI (after a race)", error);
+    }
+
+    [Fact]
+    public void The_start_screen_option_takes_a_name_and_does_not_go_with_a_showcase()
+    {
+        Assert.Equal("SettingUI", LaunchOptions.Parse(new[] { "--screen", "SettingUI" }, out _)!.Screen);
+        Assert.Null(LaunchOptions.Parse(new[] { "--screen", "SettingUI", "--scene", "ui" }, out var error));
+        Assert.Equal("--screen opens a screen of the game; leave out --scene", error);
+        Assert.Null(LaunchOptions.Parse(new[] { "--screen" }, out error));
+        Assert.Equal("option --screen needs a value", error);
+    }
 }
