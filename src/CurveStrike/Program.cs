@@ -46,11 +46,13 @@ public static class Program
     {
         var saveDir = SaveLocation.Resolve(options.SaveDir);
         Log.Verbose = options.Verbose;
-        Log.OpenFile(Path.Combine(saveDir, "curvestrike.log"));
+        // Checking tables touches no save: it needs no lock and leaves the log of the last game alone.
+        using var saveLock = options.CheckTables ? null : LockSaveFolder(saveDir);
+        if (!options.CheckTables) Log.OpenFile(Path.Combine(saveDir, "curvestrike.log"));
         var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
         Log.Info($"CurveStrike starting; seed {seed}; save folder {saveDir}");
 
-        Prefs.Store = PreferenceStore.Open(Path.Combine(saveDir, "prefs.json"));
+        Prefs.Store = options.CheckTables ? new PreferenceStore() : PreferenceStore.Open(Path.Combine(saveDir, "prefs.json"));
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
         var headless = options.Headless || options.CheckTables;
@@ -80,6 +82,27 @@ public static class Program
         GameStartup.BeforeRun(launch);
         host.Run();
         Log.Info($"CurveStrike stopped after {host.FramesRun} frames.");
+        if (Prefs.Store.LastSaveError is { } failed)
+        {
+            // The player must hear it: progress since the last good save exists only in this process.
+            Console.Error.WriteLine($"CurveStrike: progress could not be saved to {Prefs.Store.FilePath}: {failed}");
+            return launch.ExitCode is null or 0 ? SaveFailedExitCode : launch.ExitCode.Value;
+        }
         return launch.ExitCode ?? 0;
+    }
+
+    /// <summary>Exit code of a run whose last save failed.</summary>
+    public const int SaveFailedExitCode = 5;
+
+    /// <summary>Exit code when another game holds the save folder.</summary>
+    public const int SaveFolderInUseExitCode = 4;
+
+    private static SaveFolderLock LockSaveFolder(string saveDir)
+    {
+        var held = SaveFolderLock.TryAcquire(saveDir, out var inUse, out var problem);
+        if (held != null) return held;
+        if (inUse)
+            throw new StartupException($"the save folder {saveDir} is in use by another CurveStrike; close that one first, or pass --save-dir DIR", SaveFolderInUseExitCode);
+        throw new StartupException($"cannot lock the save folder {saveDir}: {problem}");
     }
 }

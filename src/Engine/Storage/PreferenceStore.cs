@@ -1,119 +1,314 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace CurveStrike.Engine;
 
 /// <summary>
-/// Integer, float and string values by key, kept in one file. Saving is atomic (temporary file, flush,
-/// rename) and keeps the previous file as a backup; a damaged file falls back to the backup, then to empty,
-/// with a warning in the log and never an exception.
+/// Integer, float and string values by key, kept in one file. Saving is atomic (temporary file, flush, rename)
+/// and keeps the file of the save before as a backup, itself replaced atomically. Loading keeps every value that
+/// reads: a damaged file gives up only its bad values, which the backup fills in where it can; the damaged file
+/// is kept beside the store under a name of its own and the log says where. It never throws.
 /// </summary>
 public sealed class PreferenceStore
 {
+    /// <summary>The largest preference file read; a store holds a few hundred small values.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private const int FormatVersion = 1;
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly List<string> _damagedCopies = new();
 
     private readonly record struct Entry(char Kind, long Int, double Float, string? Text);
 
     /// <summary>An in-memory store that saves nowhere (tests, tools).</summary>
     public PreferenceStore() { }
 
-    private PreferenceStore(string path) => FilePath = path;
+    private PreferenceStore(string path, bool readOnly)
+    {
+        FilePath = path;
+        IsReadOnly = readOnly;
+    }
 
     /// <summary>The file this store saves to, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
-    /// <summary>The backup written beside the file.</summary>
+    /// <summary>The backup written beside the file: the file as it was one save earlier.</summary>
     public string? BackupPath => FilePath == null ? null : FilePath + ".bak";
+
+    /// <summary>True for a store opened to look at the save only: it writes nothing, ever.</summary>
+    public bool IsReadOnly { get; }
 
     /// <summary>True when values changed since the last save or load.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>How the last load went, for the log and for tests.</summary>
+    /// <summary>
+    /// How the last load went, for the log and for tests: "new" (no file yet), "file", "repaired" (the file had
+    /// bad values; the rest was kept, the backup filled in), "backup" (nothing of the file was usable) or "fresh"
+    /// (neither file had anything usable).
+    /// </summary>
     public string LoadReport { get; private set; } = "new";
+
+    /// <summary>Where damaged files found at load were kept (never overwritten by a save).</summary>
+    public IReadOnlyList<string> DamagedCopies => _damagedCopies;
+
+    /// <summary>Why the last save failed, or null when it succeeded (or none was tried).</summary>
+    public string? LastSaveError { get; private set; }
 
     /// <summary>Number of keys.</summary>
     public int Count => _values.Count;
 
-    /// <summary>Opens the store at a path: the file, else its backup, else an empty store.</summary>
+    /// <summary>Opens the store at a path: the file, else its backup, else an empty store; stale temporary files of crashed saves are removed.</summary>
     public static PreferenceStore Open(string path)
     {
-        var store = new PreferenceStore(Path.GetFullPath(path));
+        var store = new PreferenceStore(Path.GetFullPath(path), readOnly: false);
+        store.RemoveStaleTemporaries();
         store.Load();
         return store;
+    }
+
+    /// <summary>Reads the store at a path exactly as <see cref="Open"/> would, without writing anything (saving is refused).</summary>
+    public static PreferenceStore OpenReadOnly(string path)
+    {
+        var store = new PreferenceStore(Path.GetFullPath(path), readOnly: true);
+        store.Load();
+        return store;
+    }
+
+    // ---- loading ----
+
+    /// <summary>What one file gave: its readable values, and what was wrong with it.</summary>
+    private sealed class FileRead
+    {
+        public readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+        public readonly List<string> Problems = new();
+        public bool Missing;
+        /// <summary>The file was not read at all (a pipe, a device, too large): nothing to copy aside.</summary>
+        public bool Refused;
+        public bool Damaged => Problems.Count > 0;
     }
 
     private void Load()
     {
         _values.Clear();
-        if (TryRead(FilePath!, out var problem))
+        var main = Read(FilePath!);
+        if (main.Missing)
         {
+            var fromBackup = Read(BackupPath!);
+            if (!fromBackup.Missing && fromBackup.Values.Count > 0)
+            {
+                // A crash between the two renames of a save (or a deleted file) leaves only the backup.
+                Take(fromBackup.Values);
+                LoadReport = "backup";
+                IsDirty = true;
+                if (fromBackup.Damaged) KeepDamaged(BackupPath!, fromBackup);
+                return;
+            }
+            LoadReport = "new";
+            return;
+        }
+        if (!main.Damaged)
+        {
+            Take(main.Values);
             LoadReport = "file";
             return;
         }
-        var mainMissing = !File.Exists(FilePath!);
-        if (!mainMissing) Log.Warning($"Preferences file {FilePath} is unreadable ({problem}); trying the backup.");
-        _values.Clear();
-        string? backupProblem = null;
-        if (File.Exists(BackupPath!) && TryRead(BackupPath!, out backupProblem))
+
+        var mainCopy = KeepDamaged(FilePath!, main);
+        var backup = Read(BackupPath!);
+        string? backupCopy = null;
+        if (!backup.Missing && backup.Damaged) backupCopy = KeepDamaged(BackupPath!, backup);
+        Take(backup.Values);
+        var filled = 0;
+        foreach (var key in backup.Values.Keys)
+            if (!main.Values.ContainsKey(key)) filled++;
+        Take(main.Values);
+        IsDirty = true;
+        LoadReport = main.Values.Count > 0 ? "repaired" : _values.Count > 0 ? "backup" : "fresh";
+
+        var what = string.Join("; ", main.Problems.Take(5)) + (main.Problems.Count > 5 ? $"; and {main.Problems.Count - 5} more" : "");
+        var kept = mainCopy != null ? $"the damaged file is kept at {mainCopy}" : "it was not read";
+        var outcome = LoadReport switch
         {
-            LoadReport = "backup";
-            if (!mainMissing) Log.Warning("Preferences restored from the backup.");
-            IsDirty = true;
-            return;
-        }
-        if (File.Exists(BackupPath!))
-        {
-            Log.Warning($"Preferences backup {BackupPath} is unreadable too ({backupProblem}); starting fresh.");
-        }
-        else if (!mainMissing)
-        {
-            Log.Warning("No preferences backup; starting fresh.");
-        }
-        _values.Clear();
-        LoadReport = mainMissing ? "new" : "fresh";
+            "repaired" => $"kept its {main.Values.Count} readable values and took {filled} from the backup",
+            "backup" => "restored from the backup",
+            _ => backup.Missing ? "no backup; starting fresh" : "the backup is unusable too; starting fresh",
+        };
+        Log.Warning($"Preferences file {FilePath} is damaged ({what}); {outcome}; {kept}.");
+        if (backupCopy != null) Log.Warning($"Preferences backup {BackupPath} is damaged too ({string.Join("; ", backup.Problems.Take(3))}); it is kept at {backupCopy}.");
     }
 
-    private bool TryRead(string path, out string? problem)
+    private void Take(Dictionary<string, Entry> values)
     {
-        problem = null;
+        foreach (var kv in values) _values[kv.Key] = kv.Value;
+    }
+
+    private static FileRead Read(string path)
+    {
+        var read = new FileRead();
+        byte[] bytes;
         try
         {
-            if (!File.Exists(path)) { problem = "missing"; return false; }
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var v) || v.GetInt32() != FormatVersion)
-            {
-                problem = "unknown format";
-                return false;
-            }
-            var read = new Dictionary<string, Entry>(StringComparer.Ordinal);
-            if (root.TryGetProperty("int", out var ints))
-                foreach (var p in ints.EnumerateObject()) read[p.Name] = new Entry('i', p.Value.GetInt64(), 0, null);
-            if (root.TryGetProperty("float", out var floats))
-                foreach (var p in floats.EnumerateObject()) read[p.Name] = new Entry('f', 0, ReadFloat(p.Value), null);
-            if (root.TryGetProperty("string", out var strings))
-                foreach (var p in strings.EnumerateObject()) read[p.Name] = new Entry('s', 0, 0, p.Value.GetString() ?? "");
-            foreach (var kv in read) _values[kv.Key] = kv.Value;
-            return true;
+            bytes = SafeFile.ReadAll(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (FileNotFoundException)
         {
-            problem = e.Message;
-            return false;
+            read.Missing = true;
+            return read;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            read.Refused = true;
+            read.Problems.Add(e.Message);
+            return read;
+        }
+        Parse(bytes, read);
+        return read;
+    }
+
+    private static void Parse(byte[] bytes, FileRead read)
+    {
+        // Editors that save "UTF-8 with BOM" put three bytes in front that JSON does not allow.
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            read.Problems.Add($"not readable as a whole ({e.Message})");
+            return;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("version", out var v) ||
+                v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var version) || version != FormatVersion)
+            {
+                read.Problems.Add("unknown format");
+                return;
+            }
+            ReadGroup(root, "int", 'i', read);
+            ReadGroup(root, "float", 'f', read);
+            ReadGroup(root, "string", 's', read);
         }
     }
 
-    // JSON reads 1e400 as infinity, and a float-sized value can still overflow a float; the store never writes
-    // either, and an infinity read back would make the next save throw, so such a file counts as damaged.
-    private static double ReadFloat(JsonElement value)
+    private static void ReadGroup(JsonElement root, string group, char kind, FileRead read)
     {
-        var d = value.GetDouble();
-        if (!float.IsFinite((float)d)) throw new FormatException($"{value.GetRawText()} is not a finite float");
-        return d;
+        if (!root.TryGetProperty(group, out var values)) return;
+        if (values.ValueKind != JsonValueKind.Object)
+        {
+            read.Problems.Add($"\"{group}\" is not a group of values");
+            return;
+        }
+        foreach (var p in values.EnumerateObject())
+        {
+            string name;
+            try
+            {
+                name = p.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                read.Problems.Add($"a {group} key is not valid text");
+                continue;
+            }
+            if (TryValue(p.Value, kind, out var entry)) read.Values[name] = entry;
+            else read.Problems.Add($"{group} \"{name}\" = {Shorten(p.Value)} cannot be read");
+        }
     }
+
+    private static bool TryValue(JsonElement value, char kind, out Entry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case 'i':
+                // Every integer the game stores is 32-bit: a fraction or a longer number is damage, not a value.
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i)) return false;
+                entry = new Entry('i', i, 0, null);
+                return true;
+            case 'f':
+                // JSON reads 1e400 as infinity, and a double can overflow a float; the store never writes either.
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out var d) || !float.IsFinite((float)d)) return false;
+                entry = new Entry('f', 0, d, null);
+                return true;
+            default:
+                if (value.ValueKind != JsonValueKind.String) return false;
+                try
+                {
+                    entry = new Entry('s', 0, 0, value.GetString() ?? "");
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    return false; // a lone surrogate or bytes that are not UTF-8
+                }
+        }
+    }
+
+    private static string Shorten(JsonElement value)
+    {
+        string raw;
+        try
+        {
+            raw = value.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            return "(not UTF-8 text)";
+        }
+        return raw.Length <= 24 ? raw : raw[..24] + "…";
+    }
+
+    /// <summary>Keeps a damaged file beside the store under a new name, so no later save can overwrite it.</summary>
+    private string? KeepDamaged(string path, FileRead read)
+    {
+        if (IsReadOnly) return null;
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = path + ".damaged-" + stamp;
+        for (var n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
+        try
+        {
+            var kind = SafeFile.KindOf(path);
+            if (kind == FileKind.Regular && !read.Refused) File.Copy(path, target, overwrite: false);
+            // Too large to copy: move it aside whole. A pipe or a device holds nothing to keep.
+            else if (kind == FileKind.Regular) File.Move(path, target);
+            else return null;
+            _damagedCopies.Add(target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot keep a copy of the damaged preferences file {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    private void RemoveStaleTemporaries()
+    {
+        // Temporary files are named after the store and end in ".tmp": what is left of them is a save that never
+        // finished (the process died before its rename), so nothing in them was ever the store.
+        var dir = Path.GetDirectoryName(FilePath!)!;
+        var prefix = Path.GetFileName(FilePath!) + ".";
+        try
+        {
+            if (!Directory.Exists(dir)) return;
+            foreach (var file in Directory.EnumerateFiles(dir, prefix + "*tmp"))
+            {
+                if (!file.EndsWith(".tmp", StringComparison.Ordinal) || SafeFile.KindOf(file) != FileKind.Regular) continue;
+                File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot remove stale temporary files beside {FilePath}: {e.Message}");
+        }
+    }
+
+    // ---- values ----
 
     /// <summary>True when a value of any kind is stored under the key.</summary>
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -166,41 +361,93 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to its file atomically; returns false (and logs) when the disk refuses.</summary>
+    // ---- saving ----
+
+    /// <summary>
+    /// Writes the store to its file atomically, first making the file of the previous save the backup (also
+    /// atomically). Nothing is written when nothing changed since the last good save, so the backup stays one save
+    /// older. Returns false, logs the error and keeps it in <see cref="LastSaveError"/> when the disk refuses.
+    /// </summary>
     public bool Save()
     {
-        if (FilePath == null) { IsDirty = false; return true; }
-        var tmp = FilePath + ".tmp";
+        if (FilePath == null)
+        {
+            IsDirty = false;
+            return true;
+        }
+        if (IsReadOnly)
+        {
+            LastSaveError = "the store was opened read-only";
+            return false;
+        }
+        if (!IsDirty && LastSaveError == null && SafeFile.KindOf(FilePath) == FileKind.Regular) return true;
+        // Names of this process alone: two processes saving at once never write into one temporary file.
+        var tag = "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        var tmp = FilePath + tag;
+        var backupTmp = BackupPath + tag;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var bytes = Serialize();
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(FilePath))
-            {
-                // Keep the last good file only if it still reads; a damaged file must not overwrite a good backup.
-                var probe = new PreferenceStore(FilePath);
-                if (probe.TryRead(FilePath, out _)) File.Copy(FilePath, BackupPath!, overwrite: true);
-            }
+            WriteFlushed(tmp, Serialize());
+            UpdateBackup(backupTmp);
             File.Move(tmp, FilePath, overwrite: true);
             IsDirty = false;
+            LastSaveError = null;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastSaveError = e.Message;
             Log.Error($"Cannot save preferences to {FilePath}: {e.Message}");
-            try { File.Delete(tmp); } catch (Exception) { /* best effort */ }
+            TryDelete(tmp);
             return false;
+        }
+    }
+
+    // The file on disk becomes the backup only when it reads whole: a damaged file must not overwrite a good backup.
+    // Copy, flush and rename: a kill at any moment leaves the old backup or the new one, never a torn one.
+    private void UpdateBackup(string backupTmp)
+    {
+        if (SafeFile.KindOf(FilePath!) != FileKind.Regular) return;
+        var current = Read(FilePath!);
+        if (current.Damaged || current.Missing) return;
+        try
+        {
+            File.Copy(FilePath!, backupTmp, overwrite: true);
+            using (var fs = new FileStream(backupTmp, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) fs.Flush(flushToDisk: true);
+            File.Move(backupTmp, BackupPath!, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The store itself can still be saved; only the older copy is not refreshed this time.
+            Log.Warning($"Cannot update the preferences backup {BackupPath}: {e.Message}");
+            TryDelete(backupTmp);
+        }
+    }
+
+    private static void WriteFlushed(string path, byte[] bytes)
+    {
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start's clean-up of stale temporary files.
         }
     }
 
     private byte[] Serialize()
     {
         using var ms = new MemoryStream();
+        // The writer turns a lone surrogate into U+FFFD, so whatever text the game stores can be read back.
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
