@@ -171,7 +171,12 @@ public static class CommonFunction
             case EAwardType.PlayerSkin:
             case EAwardType.TrailSkin:
             case EAwardType.DoorSkin:
-                SkinManager.Instance?.UnlockSkin(type, param);
+                var skins = SkinManager.Instance;
+                if (skins == null) break;
+                skins.UnlockSkin(type, param);
+                var record = SkinManager.GetSkinData(type, param);
+                if (record != null) skins.UnlockSkinShow(record);
+                else MDebug.LogWarning($"Unlocked {type} {param}, which the skin table does not have: nothing to show.");
                 break;
         }
     }

@@ -30,6 +30,9 @@ public sealed class Game : Singleton<Game>
     /// <summary>Raised when the end-of-level animations start, with the winner id.</summary>
     public event Action<int>? OnGameOverPlayerAnim;
 
+    /// <summary>Raised at the end of <see cref="GameOver"/>, once the settled level and what it owes are saved.</summary>
+    public event Action<ELevelMode, bool, int>? OnGameSettled;
+
     /// <summary>Raised when play returns to the menu.</summary>
     public event Action? OnGameOverBackToMenu;
 
@@ -166,6 +169,13 @@ public sealed class Game : Singleton<Game>
     public void GameOver(bool succeed, int winID, ELevelFailedReason failedReason)
     {
         CurSettlementLvID = Level.CurLevelID;
+        // What the win pays is recorded before the result screen opens and saved with the next level id, so a
+        // game closed on the result screen still gets it.
+        if (succeed)
+        {
+            if (Level.LevelMode == ELevelMode.Challenge) LevelSettlement.Instance.OweChallengeAward(CurSettlementLvID);
+            else LevelSettlement.Instance.OweLevelAward(CurSettlementLvID, Level.IsRewardLv);
+        }
         var ui = UIManager.Instance;
         if (Level.LevelMode == ELevelMode.Challenge)
         {
@@ -190,13 +200,16 @@ public sealed class Game : Singleton<Game>
         OnGameOver?.Invoke(Level.LevelMode, succeed, winID);
 
         var analytics = GameAnalyticMgr.Instance;
+        var mode = Level.LevelMode;
         if (succeed)
         {
-            analytics.LevelFinish(Level.LevelMode, Level.CurLevelID);
-            if (Level.LevelMode == ELevelMode.Normal) WorldProgressManager.Instance.AddPassCount(true);
+            analytics.LevelFinish(mode, Level.CurLevelID);
+            if (mode == ELevelMode.Normal) WorldProgressManager.Instance.AddPassCount(true);
             Level.AddLevelID();
         }
-        else analytics.LevelFailed(Level.LevelMode, Level.CurLevelID);
+        else analytics.LevelFailed(mode, Level.CurLevelID);
+        ProgressSave.Commit();
+        OnGameSettled?.Invoke(mode, succeed, winID);
     }
 
     private void CopyWinner(int winID)
@@ -231,6 +244,7 @@ public sealed class Game : Singleton<Game>
         EventManager.Brocast("SeeNorLvSkipSuccess");
         Level.SkipLevel();
         if (Level.LevelMode == ELevelMode.Normal) WorldProgressManager.Instance.AddPassCount(false);
+        ProgressSave.Commit();
         GameOverUI.BackToMenu = true;
         ContinueLevel();
     }

@@ -56,6 +56,7 @@ public sealed class Main : MonoSingleton<Main>
         GameAnalyticMgr.Instance.Initialize();
         GameADManager.instance.Initialize();
         PlayerData.Instance.Initialize();
+        LevelSettlement.Instance.Initialize();
         AdsController.Instance!.Initialize();
         OnlineGiftManager.Instance!.Initialize();
 

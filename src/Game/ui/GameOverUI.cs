@@ -93,7 +93,7 @@ public class GameOverUI : UIBase
             Txt_Result.Localize(won ? "GameOverUI.Win" : "GameOverUI.Lose");
             Txt_Result.Color = won ? WinColor : LoseColor;
         }
-        _awardCoin = won ? (LevelManager.Instance?.LevelDiamondCount ?? 0) + Const.LvAwardCoin : 0;
+        _awardCoin = won ? LevelSettlement.Instance.OwedCoins : 0;
         Txt_AwardCoin?.SceneObject.SetActive(won);
         if (won && Txt_AwardCoin != null) Txt_AwardCoin.Localize("GameOverUI.AwardCoin", _awardCoin);
         var byAi = !won && failedReason == ELevelFailedReason.AIWin;
@@ -139,11 +139,11 @@ public class GameOverUI : UIBase
 
     private void PayWin()
     {
-        if (_awardCoin <= 0) return;
-        var coins = _awardCoin;
-        // Cleared first: a second press in the same frame finds nothing left to pay.
         _awardCoin = 0;
-        PlayerData.Instance.SetPlayerCoin("settle", "nomal_award", coins, true);
+        // The settlement pays once: a second press in the same frame finds nothing left to pay.
+        LevelSettlement.Instance.PayLevelAward(advert: false);
+        // No rank screen animates the promotion yet: the division step is taken here.
+        RankManager.Instance?.ClaimDivisionReward();
     }
 
     /// <summary>Next level after a win; the same level again after a loss.</summary>

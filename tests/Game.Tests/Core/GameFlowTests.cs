@@ -118,7 +118,7 @@ public class GameFlowTests
         Assert.Equal(new[] { (ELevelMode.Normal, true, 1) }, overs);
         Assert.Equal(id + 1, level.CurLevelID);
         Assert.Equal(id, FlowGame.Instance.CurSettlementLvID);
-        Assert.Equal(1, WorldProgressManager.Instance.Keys);
+        Assert.Equal(1, WorldProgressManager.Instance._TotalCount);
         Assert.Equal(1, CountReports("LevelFinish Normal " + id));
         Assert.True(world.IsOpen(GameOverUI.NAME));
         Assert.False(world.IsOpen(GameUI.NAME));
@@ -198,7 +198,8 @@ public class GameFlowTests
     public void Continuing_after_the_world_bar_wrapped_waits_for_the_clouds()
     {
         using var world = new GameWorld(firstLaunch: false);
-        WorldProgressManager.Instance.StepsPerWorld = 1;
+        var worlds = WorldProgressManager.Instance;
+        worlds.CurCount = worlds.CurMaxCount - 1;
         FlowGame.Instance.MatchGame();
         world.Seconds(3f);
         FlowGame.Instance.GameOver(true, 1, ELevelFailedReason.AIWin);

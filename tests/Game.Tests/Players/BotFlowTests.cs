@@ -14,7 +14,7 @@ public class BotFlowTests
     {
         using var w = new PlayWorld();
         var worlds = CurveStrike.Progress.WorldProgressManager.Instance;
-        worlds.CurCount = (worlds.StepsPerWorld - 1 + passesBeforeWrap) % worlds.StepsPerWorld;
+        worlds.CurCount = passesBeforeWrap == 0 ? worlds.CurMaxCount - 1 : 0;
         var bot = new AutoPlayer(w.World.Scope.Scene);
         // The result screen's continue button, pressed the moment the bot reaches for it: it closes the screen
         // and carries the flow on, as the real button does.

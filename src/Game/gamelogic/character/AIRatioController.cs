@@ -59,6 +59,8 @@ public sealed class AIRatioController
         game.OnGameOver += OnGameOver;
         EventManager.AddListener("SeeNorLvSkipSuccess", OnSeeNorAD);
         EventManager.AddListener("SeeChaLvSkipSuccess", OnSeeChaAD);
+        var rank = CurveStrike.Progress.RankManager.Instance;
+        if (rank != null) rank.OnDivisionUp += OnDivisionUp;
     }
 
     /// <summary>Stops listening (the controller is being replaced).</summary>
@@ -69,6 +71,8 @@ public sealed class AIRatioController
         game.OnGameOver -= OnGameOver;
         EventManager.RemoveListener("SeeNorLvSkipSuccess", OnSeeNorAD);
         EventManager.RemoveListener("SeeChaLvSkipSuccess", OnSeeChaAD);
+        var rank = CurveStrike.Progress.RankManager.Instance;
+        if (rank != null) rank.OnDivisionUp -= OnDivisionUp;
     }
 
     /// <summary>Probability in 0..1 that a smart shot takes its scoring path: the adaptive ratio plus the level's offset.</summary>

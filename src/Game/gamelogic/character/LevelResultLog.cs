@@ -5,8 +5,10 @@ using CurveStrike.Engine;
 namespace CurveStrike.GameLogic;
 
 /// <summary>
-/// One line per finished level: id, mode, result, winner, game seconds in play and the human's shots, in the
-/// form "level 1001 Normal won winner=1 seconds=41.20 shots=9". Raises <see cref="Finished"/> after a count.
+/// One line per finished level: id, mode, result, winner, game seconds in play, the human's shots, and the coin
+/// balance and cup total with the level's own reward counted, in the form
+/// "level 1001 Normal won winner=1 seconds=41.20 shots=9 coins=40 cups=25". A line is written once the level's
+/// settlement is saved, so what it shows is on disk. Raises <see cref="Finished"/> after a count.
 /// </summary>
 public sealed class LevelResultLog : IDisposable
 {
@@ -23,7 +25,7 @@ public sealed class LevelResultLog : IDisposable
         _limit = limit;
         _write = write;
         _onGameOver = OnGameOver;
-        Game.Instance.OnGameOver += _onGameOver;
+        Game.Instance.OnGameSettled += _onGameOver;
     }
 
     /// <summary>Raised once when the wanted number of levels has finished.</summary>
@@ -48,17 +50,20 @@ public sealed class LevelResultLog : IDisposable
         var seconds = _playStart < 0 ? 0 : Time.GameTimeAsDouble - _playStart;
         _playStart = -1;
         var shots = PlayerManager.Instance?.MyGod?.ShotCount ?? 0;
-        var line = Format(Game.Instance.CurSettlementLvID, mode, succeed, winID, seconds, shots);
+        var owed = CurveStrike.Progress.LevelSettlement.OwedIn(Prefs.Store);
+        var coins = (int)Math.Min((long)CurveStrike.Progress.PlayerData.Instance.GetPlayerCoin() + owed.coins, int.MaxValue);
+        var cups = (int)Math.Min((long)(CurveStrike.Progress.RankManager.Instance?.GetPlayerCupNum() ?? 0) + owed.cups, int.MaxValue);
+        var line = Format(Game.Instance.CurSettlementLvID, mode, succeed, winID, seconds, shots, coins, cups);
         _lines.Add(line);
         _write(line);
         if (_limit > 0 && _lines.Count == _limit) Finished?.Invoke();
     }
 
     /// <summary>The result line of one level.</summary>
-    public static string Format(uint id, ELevelMode mode, bool won, int winner, double seconds, int shots) =>
+    public static string Format(uint id, ELevelMode mode, bool won, int winner, double seconds, int shots, int coins, int cups) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"level {id} {(mode == ELevelMode.Challenge ? "Challenge" : "Normal")} {(won ? "won" : "lost")} winner={winner} seconds={seconds:0.00} shots={shots}");
+            $"level {id} {(mode == ELevelMode.Challenge ? "Challenge" : "Normal")} {(won ? "won" : "lost")} winner={winner} seconds={seconds:0.00} shots={shots} coins={coins} cups={cups}");
 
     /// <summary>Stops listening for results.</summary>
-    public void Dispose() => Game.Instance.OnGameOver -= _onGameOver;
+    public void Dispose() => Game.Instance.OnGameSettled -= _onGameOver;
 }

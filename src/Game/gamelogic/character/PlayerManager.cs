@@ -101,6 +101,12 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
             LevelRatioSource = () => LevelManager.Instance?.CurLvData?.AIRatio ?? 0,
         };
         InitPlayerRoot();
+        var skins = SkinManager.Instance;
+        if (skins != null)
+        {
+            skins.OnPlayerSkinChange -= OnPlayerSkinChange;
+            skins.OnPlayerSkinChange += OnPlayerSkinChange;
+        }
     }
 
     private void InitPlayerRoot()
@@ -238,7 +244,7 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
 
     private void PlaceAI(int id)
     {
-        var path = GetRolePath(SkinModels.RandomPlayerSkin());
+        var path = GetRolePath(SkinManager.Instance?.GetRandomPlayerSkin() ?? SkinModels.RandomPlayerSkin());
         var template = Resources.Load<SceneObject>(path);
         if (template == null)
         {
@@ -256,7 +262,8 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
     {
         SetAIObjColor(Const.PlayerColor[PlayerColorIndex[id]], figure);
         var controller = new PlayerController(id, _playerRoots[id]!, figure, _levelContainer);
-        controller.Init(SkinModels.RandomBallSkin(), SkinModels.RandomTrailSkin());
+        var skins = SkinManager.Instance;
+        controller.Init(skins?.GetRandomBallSkin() ?? SkinModels.RandomBallSkin(), skins?.GetRandomTrailSkin() ?? SkinModels.RandomTrailSkin());
         controller.SetName(AINameController.Instance.GetAIName());
         controller.SetMaxBallCount(0);
         controller.Idle();
