@@ -10,18 +10,33 @@ namespace CurveStrike.Content.Levels;
 
 /// <summary>
 /// The hazards placed on layout points, by the names the level tables write:
-/// "Bomb" (explodes when hit, throws what stands within 3.6 units and sets off other bombs 0.2 s later).
+/// "Bomb" (explodes when hit, throws what stands within 3.6 units and sets off other bombs 0.2 s later);
+/// "Tornado" and "TornadoLeft" (catch a ball, spin it clockwise or anticlockwise seen from above for 1–1.5 s and
+/// fling it out along the tangent at 9.4 units per second); "FanToLeft" and "FanToRight" (a fan on a flank whose
+/// 3-unit wind zone towards −x or +x slows a ball to 60 % and pushes it 10 units per second sideways);
+/// "Springboard" (throws a ball hitting it up and slightly on at 13.5 units per second); "KickerToLeft" and
+/// "KickerToRight" (an upright paddle that throws a ball hitting its face aside at 15 units per second).
 /// Every part a ball can meet is on the "LevelObj" layer, so a fire ball passes through it.
 /// </summary>
 internal static class Hazards
 {
     /// <summary>Names of every hazard, as the level tables write them.</summary>
-    public static readonly string[] Names = { "Bomb" };
+    public static readonly string[] Names =
+    {
+        "Bomb", "Tornado", "TornadoLeft", "FanToLeft", "FanToRight", "Springboard", "KickerToLeft", "KickerToRight",
+    };
 
     /// <summary>Registers every hazard's template under "Prefabs/LvObj/{name}".</summary>
     public static void Register()
     {
         Add("Bomb", Bomb);
+        Add("Tornado", () => Tornado("Tornado", clockwise: true));
+        Add("TornadoLeft", () => Tornado("TornadoLeft", clockwise: false));
+        Add("FanToLeft", () => Fan("FanToLeft", -1f));
+        Add("FanToRight", () => Fan("FanToRight", 1f));
+        Add("Springboard", Springboard);
+        Add("KickerToLeft", () => Kicker("KickerToLeft", -1f));
+        Add("KickerToRight", () => Kicker("KickerToRight", 1f));
     }
 
     private static void Add(string name, Func<SceneObject> build) =>
@@ -108,5 +123,164 @@ internal static class Hazards
         c.DefaultState = c.AddState(Const.AnimStateName.LvObjDefault, new AnimationClip("bomb_tick", 0.8f, loop: true)
             .Scale("BombObj/Body", (0f, Vector3.One), (0.1f, new Vector3(1.08f)), (0.3f, Vector3.One), (0.8f, Vector3.One)));
         return _bomb = c;
+    }
+
+    private static Material? _wind;
+
+    // See-through white for the tornado's funnel and the fan's gusts.
+    private static Material Wind => _wind ??= new Material("Wind", new Color(1f, 1f, 1f, 0.45f)) { Transparent = true, DoubleSided = true };
+
+    // A grey-white funnel of spinning rings over a swirl of dust; its round trigger catches the ball.
+    private static SceneObject Tornado(string name, bool clockwise)
+    {
+        var root = Root(name);
+        LevelArt.BlobShadow(root, 2.6f, 2.6f);
+        var turn = clockwise ? 1f : -1f;
+        for (var k = 0; k < 6; k++)
+        {
+            var ring = Child(root, "Ring" + k, new Vector3(0, 0.35f + k * 0.55f, 0));
+            ring.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+            var r = 0.45f + k * 0.22f;
+            var shade = Color.Lerp(Color.FromHex("#C9D3DE"), Color.White, k / 5f);
+            var parts = new List<MeshPart> { MeshPart.At(LevelArt.Cylinder, Vector3.Zero, Quaternion.Identity, new Vector3(r * 2, 0.42f, r * 2), shade) };
+            // A darker streak on each ring shows the turn.
+            parts.Add(LevelArt.BoxPart(new Vector3(r * 0.98f, 0, 0), new Vector3(0.08f, 0.44f, r * 0.7f), Color.FromHex("#8C99A8")));
+            var renderer = LevelArt.Draw(ring, name + "Ring" + k, parts, Wind);
+            renderer.CastShadows = false;
+            var spin = ring.AddComponent<Spin>();
+            spin.DegreesPerSecond = new Vector3(0, turn * (520f - k * 40f), 0);
+        }
+        var dust = Child(root, "Dust", new Vector3(0, 0.1f, 0));
+        dust.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+        var e = dust.AddComponent<ParticleEmitter>();
+        e.Rate = 24f;
+        e.Shape = EmitterShape.Cone;
+        e.ConeAngle = 35f;
+        e.ShapeRadius = 1.2f;
+        e.Lifetime = new ValueRange(0.6f, 1.2f);
+        e.Speed = new ValueRange(1.5f, 3.5f);
+        e.Size = new ValueRange(0.25f, 0.55f);
+        e.Drag = 1f;
+        e.StartColor = new ColorRange(Color.FromHex("#D8C8A8"), Color.FromHex("#F2EBDD"));
+        e.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+
+        var trigger = root.AddComponent<CylinderCollider>();
+        trigger.Radius = 1.5f;
+        trigger.Height = 3.6f;
+        trigger.Center = new Vector3(0, 1.8f, 0);
+        trigger.IsTrigger = true;
+        var tornado = root.AddComponent<GameLogic.Tornado>();
+        tornado.IsClockwise = clockwise;
+        tornado.RotateSpeed = 360f;
+        tornado.Radius = 1.5f;
+        tornado.RotateTimer = new Vector2(1f, 1.5f);
+        return root;
+    }
+
+    // A standing fan on a flank blowing across the lane towards side (−1 left, +1 right), with gusts in its wind zone.
+    private static SceneObject Fan(string name, float side)
+    {
+        var root = Root(name);
+        LevelArt.BlobShadow(root, 1f, 1f);
+        LevelArt.Draw(root, name + "Stand", new[]
+        {
+            LevelArt.Post(Vector3.Zero, 0.4f, 0.1f, Soot),
+            LevelArt.Post(new Vector3(0, 0.1f, 0), 0.06f, 0.9f, LevelArt.Steel),
+        });
+        var pole = LevelArt.SolidBox(root, "Pole", new Vector3(0, 0.6f, 0), new Vector3(0.2f, 1.2f, 0.2f));
+        pole.Bounciness = 0.3f;
+        var head = Child(root, "Head", new Vector3(0, 1.15f, 0));
+        var face = new Vector3(side, 0, 0);
+        LevelArt.Draw(head, name + "Head", new[]
+        {
+            MeshPart.At(LevelArt.Cylinder, face * -0.08f, MathX.Euler(0, 0, 90), new Vector3(0.5f, 0.3f, 0.5f), LevelArt.Blue),
+            MeshPart.At(LevelArt.Cylinder, face * 0.12f, MathX.Euler(0, 0, 90), new Vector3(1.2f, 0.05f, 1.2f), Color.White),
+            MeshPart.At(LevelArt.Cylinder, face * 0.2f, MathX.Euler(0, 0, 90), new Vector3(1.1f, 0.02f, 1.1f), LevelArt.Steel),
+        });
+        var blades = Child(head, "Blades", face * 0.16f);
+        var bladeParts = new List<MeshPart> { MeshPart.At(LevelArt.Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.2f), Soot) };
+        for (var k = 0; k < 3; k++)
+            bladeParts.Add(LevelArt.BoxPart(Vector3.Transform(new Vector3(0, 0.26f, 0), MathX.Euler(k * 120f, 0, 0)),
+                new Vector3(0.02f, 0.42f, 0.18f), MathX.Euler(k * 120f, 0, 0), LevelArt.Yellow));
+        LevelArt.Draw(blades, name + "Blades", bladeParts);
+        blades.AddComponent<Spin>().DegreesPerSecond = new Vector3(side * 900f, 0, 0);
+
+        var gusts = Child(head, "Gusts", face * 0.3f);
+        gusts.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+        gusts.Transform.LocalRotation = MathX.Euler(0, 0, -side * 90f);
+        var e = gusts.AddComponent<ParticleEmitter>();
+        e.Rate = 30f;
+        e.Shape = EmitterShape.Cone;
+        e.ConeAngle = 12f;
+        e.ShapeRadius = 0.45f;
+        e.Lifetime = new ValueRange(0.3f, 0.45f);
+        e.Speed = new ValueRange(7f, 10f);
+        e.Size = new ValueRange(0.06f, 0.12f);
+        e.Look = ParticleLook.Square;
+        e.StartColor = new ColorRange(Color.White, Color.FromHex("#CFEFFF"));
+        e.ColorOverLifetime = ColorGradient.FadeOut(Color.White);
+
+        // The wind zone: three units across the lane from the fan's face, from the grass to above a lofted ball.
+        var zone = root.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(3f, 2.4f, 1.8f);
+        zone.Center = new Vector3(side * 1.8f, 1.2f, 0);
+        zone.IsTrigger = true;
+        var marker = Child(root, "Direction", new Vector3(side, 0, 0));
+        var fan = root.AddComponent<ElectricFan>();
+        fan.DirectionObj = marker.Transform;
+        fan.BallSpeedDecrease = 0.6f;
+        fan.Speed = 10f;
+        return root;
+    }
+
+    // A low ramp with springs under its deck: a ball running onto it is thrown up and on.
+    private static SceneObject Springboard()
+    {
+        var root = Root("Springboard");
+        LevelArt.BlobShadow(root, 1.8f, 1.6f);
+        var deckTilt = MathX.Euler(-14f, 0, 0);
+        LevelArt.Draw(root, "Springboard", new[]
+        {
+            LevelArt.BoxPart(new Vector3(0, 0.05f, 0), new Vector3(1.5f, 0.1f, 1.3f), Soot),
+            LevelArt.Post(new Vector3(-0.45f, 0.1f, 0.3f), 0.08f, 0.3f, LevelArt.Steel),
+            LevelArt.Post(new Vector3(0.45f, 0.1f, 0.3f), 0.08f, 0.3f, LevelArt.Steel),
+            LevelArt.Post(new Vector3(-0.45f, 0.1f, -0.3f), 0.08f, 0.12f, LevelArt.Steel),
+            LevelArt.Post(new Vector3(0.45f, 0.1f, -0.3f), 0.08f, 0.12f, LevelArt.Steel),
+            LevelArt.BoxPart(new Vector3(0, 0.32f, 0), new Vector3(1.4f, 0.08f, 1.3f), deckTilt, LevelArt.Red),
+            LevelArt.BoxPart(new Vector3(0, 0.37f, 0), new Vector3(0.9f, 0.01f, 0.2f), deckTilt, Color.White),
+            LevelArt.BoxPart(new Vector3(0, 0.33f, -0.3f), new Vector3(0.9f, 0.01f, 0.2f), deckTilt, Color.White),
+        });
+        var deck = root.AddComponent<BoxCollider>();
+        deck.Size = new Vector3(1.4f, 0.5f, 1.3f);
+        deck.Center = new Vector3(0, 0.25f, 0);
+        var marker = Child(root, "Direction", new Vector3(0, 1f, 0.35f));
+        var bounce = root.AddComponent<BounceForceObj>();
+        bounce.DirectionObj = marker.Transform;
+        bounce.Bounce = 0.45f;
+        return root;
+    }
+
+    // An upright padded paddle facing the kick; its face throws a ball aside towards side (−1 left, +1 right).
+    private static SceneObject Kicker(string name, float side)
+    {
+        var root = Root(name);
+        LevelArt.BlobShadow(root, 1.6f, 0.7f);
+        var yaw = MathX.Euler(0, side * 25f, 0);
+        LevelArt.Draw(root, name, new[]
+        {
+            LevelArt.Post(new Vector3(-0.6f, 0, 0), 0.06f, 1f, LevelArt.Steel),
+            LevelArt.Post(new Vector3(0.6f, 0, 0), 0.06f, 1f, LevelArt.Steel),
+            LevelArt.BoxPart(new Vector3(0, 0.55f, 0), new Vector3(1.4f, 0.8f, 0.22f), yaw, LevelArt.Purple),
+            LevelArt.BoxPart(new Vector3(0, 0.55f, -0.115f), new Vector3(1.1f, 0.12f, 0.01f), yaw, LevelArt.Yellow),
+            LevelArt.BoxPart(new Vector3(side * 0.35f, 0.55f, -0.12f), new Vector3(0.12f, 0.4f, 0.01f), yaw, LevelArt.Yellow),
+        });
+        var pad = LevelArt.SolidBox(root, "Pad", new Vector3(0, 0.55f, 0), new Vector3(1.4f, 0.8f, 0.3f));
+        pad.Transform.LocalRotation = yaw;
+        var marker = Child(root, "Direction", new Vector3(side, 0.35f, 0.25f));
+        // On the pad itself: contacts reach the components of the collider's own object.
+        var bounce = pad.SceneObject.AddComponent<BounceForceObj>();
+        bounce.DirectionObj = marker.Transform;
+        bounce.Bounce = 0.5f;
+        return root;
     }
 }

@@ -95,6 +95,9 @@ public class BallMove : Component
         }
     }
 
+    /// <summary>Raised when a ball stops and forgets its flight (recycled, or cleared with its pool), so whatever holds it lets go.</summary>
+    public static event Action<BallMove>? FlightCleared;
+
     /// <summary>Raised when a ball of the human ends (any reason), after it went back to its pool.</summary>
     public static event Action<BallMove>? HumanBallEnded;
 
@@ -275,5 +278,6 @@ public class BallMove : Component
         moveState = FBstate.Waiting;
         isGoal = false;
         Hold(true);
+        FlightCleared?.Invoke(this);
     }
 }

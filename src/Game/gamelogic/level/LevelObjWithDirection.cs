@@ -12,6 +12,9 @@ public class LevelObjWithDirection : LevelObjBase
     /// <summary>From the object to the marker, not normalized.</summary>
     public Vector3 Direction;
 
+    /// <summary>The unit direction; the object's forward when no direction was given (a marker on the object itself).</summary>
+    public Vector3 UnitDirection => SafeVector.Unit(Direction, Transform.Forward);
+
     protected override void Awake()
     {
         base.Awake();
