@@ -54,7 +54,7 @@ public sealed class Main : MonoSingleton<Main>
         GuideManager.Instance!.Initialize();
         SkillManager.Instance!.Initialize();
         GameAnalyticMgr.Instance.Initialize();
-        GameADManager.instance.Initialize();
+        GameADManager.Instance.Initialize();
         PlayerData.Instance.Initialize();
         LevelSettlement.Instance.Initialize();
         AdsController.Instance!.Initialize();

@@ -1,0 +1,218 @@
+using System.Text.Json;
+using CurveStrike.Core;
+using CurveStrike.Engine;
+using CurveStrike.Progress;
+using CurveStrike.Services;
+
+namespace CurveStrike.Sdk;
+
+/// <summary>
+/// Receives the business SDK's answers, one JSON message at a time, on the main thread between frames, and
+/// dispatches them by action name. A message that is not a well-formed envelope of a known action with a sound
+/// payload is refused with one log line and changes nothing.
+/// </summary>
+public sealed class QLSdkCallback : Component
+{
+    /// <summary>The name of the scene object the SDK addresses its messages to.</summary>
+    public const string ObjectName = "QLSdkCallback";
+
+    /// <summary>A red packet was paid out: its configId.</summary>
+    public static event Action<string>? OnRedPacketGot;
+
+    /// <summary>The SDK added (or took) beans; the player record already holds the new balance.</summary>
+    public static event Action? OnAddBeans;
+
+    /// <summary>The result of a withdrawal or a diamond exchange.</summary>
+    public static event Action<WithdrawCallBackData>? OnWithdrawCallBack;
+
+    /// <summary>The payment account was bound.</summary>
+    public static event Action<WxbindData>? OnWxbindCallBack;
+
+    /// <summary>Messages accepted since the process started (for tests and the log viewer).</summary>
+    public static int AcceptedCount { get; private set; }
+
+    /// <summary>Messages refused since the process started.</summary>
+    public static int RefusedCount { get; private set; }
+
+    /// <summary>The SDK's entry point: one callback message as JSON text.</summary>
+    public void callback(string jsonCallbackData) => Dispatch(jsonCallbackData);
+
+    /// <summary>Handles one message; true when it was accepted, false when it was refused (and logged).</summary>
+    public static bool Dispatch(string? jsonCallbackData)
+    {
+        var accepted = TryDispatch(jsonCallbackData);
+        if (accepted) AcceptedCount++;
+        else RefusedCount++;
+        return accepted;
+    }
+
+    private static bool TryDispatch(string? message)
+    {
+        if (string.IsNullOrEmpty(message))
+        {
+            MDebug.Log("返回值为空");
+            return false;
+        }
+        if (message.Length > SdkLimits.MaxMessageLength)
+        {
+            MDebug.LogError($"SDK callback refused: {message.Length} characters is too long");
+            return false;
+        }
+        if (!TryReadEnvelope(message, out var action, out var payload, out var problem))
+        {
+            MDebug.LogError("SDK callback refused: " + problem);
+            return false;
+        }
+        // Withdrawal and binding answers may carry account details: the log names them but keeps their text out.
+        MDebug.Log(IsPrivate(action) ? $"SDK callback {action} ({payload.Length} characters)" : "SDK callback " + Shorten(message));
+        switch (action)
+        {
+            case CallBackType.ad_play: MDebug.Log("返回值：ad_play" + Shorten(payload)); return true;
+            case CallBackType.ad_over: return ad_over(payload);
+            case CallBackType.ad_error: return ad_error(payload);
+            case CallBackType.ad_cd: MDebug.Log("返回值：ad_cd" + Shorten(payload)); return true;
+            case CallBackType.beans_add_sync: return beans_add_sync(payload);
+            case CallBackType.redpacket_got: return redpacket_got(payload);
+            case CallBackType.withdraw: return withdraw(payload);
+            case CallBackType.withdraw_record: return withdraw_record(payload);
+            case CallBackType.wxbind: return wxbind(payload);
+            case CallBackType.toast: return toast(payload);
+            case CallBackType.withdraw_redot: return withdraw_redot();
+            default:
+                MDebug.LogError("没有处理的数据 = " + Shorten(action));
+                return false;
+        }
+    }
+
+    // The envelope is an object with a string "action" and a nested "jsonData" value, which becomes the payload
+    // text; a missing "jsonData" gives an empty payload.
+    private static bool TryReadEnvelope(string message, out string action, out string payload, out string problem)
+    {
+        action = payload = problem = string.Empty;
+        try
+        {
+            using var doc = SdkRecords.ParseDocument(message);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { problem = "not a JSON object"; return false; }
+            if (!root.TryGetProperty("action", out var a) || a.ValueKind != JsonValueKind.String)
+            {
+                problem = "no action";
+                return false;
+            }
+            action = a.GetString()!;
+            if (root.TryGetProperty("jsonData", out var data) && data.ValueKind != JsonValueKind.Null)
+                payload = SdkRecords.Compact(data);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        {
+            problem = "not JSON";
+            return false;
+        }
+    }
+
+    private static bool IsPrivate(string action) =>
+        action is CallBackType.withdraw or CallBackType.withdraw_record or CallBackType.wxbind;
+
+    private static T? Payload<T>(string payload, string action) where T : class, ISdkRecord
+    {
+        if (payload.Length == 0) return null;
+        return SdkRecords.Read<T>(payload, action);
+    }
+
+    private static bool ad_over(string payload)
+    {
+        MDebug.Log("返回值：ad_over" + Shorten(payload));
+        if (Payload<AdConfig>(payload, CallBackType.ad_over) is not { } config) return false;
+        GameADManager.Instance.ShowAwardVideoCallBack(config);
+        return true;
+    }
+
+    private static bool ad_error(string payload)
+    {
+        MDebug.Log("返回值：ad_error" + Shorten(payload));
+        if (Payload<AdConfig>(payload, CallBackType.ad_error) is not { } config) return false;
+        GameADManager.Instance.ShowAwardVideoFailCallBack(config);
+        return true;
+    }
+
+    private static bool beans_add_sync(string payload)
+    {
+        if (Payload<BeansAddData>(payload, CallBackType.beans_add_sync) is not { } data) return false;
+        PlayerData.Instance.UpdateBeansNum(data.userAmount);
+        OnAddBeans?.Invoke();
+        return true;
+    }
+
+    private static bool redpacket_got(string payload)
+    {
+        if (Payload<RedpacketGotData>(payload, CallBackType.redpacket_got) is not { } data) return false;
+        SdkHint.Show(data.msg);
+        if (data.code != 0)
+        {
+            // A refused payout is not a payout: no source restarts, nothing flies, and the balance shows again.
+            RedpacketMainUI.CancelFly();
+            return true;
+        }
+        OnRedPacketGot?.Invoke(data.configId);
+        RedpacketMainUI.FlyRedpacket();
+        return true;
+    }
+
+    private static bool withdraw(string payload)
+    {
+        MDebug.Log("返回值：withdraw");
+        if (Payload<WithdrawCallBackData>(payload, CallBackType.withdraw) is not { } data) return false;
+        if (data.code != 0) GameAnalyticMgr.cashPopInBtnFailCli();
+        else GameAnalyticMgr.cashPopInBtnSucCli();
+        SdkHint.Show(data.msg);
+        OnWithdrawCallBack?.Invoke(data);
+        return true;
+    }
+
+    private static bool withdraw_record(string payload)
+    {
+        MDebug.Log("返回值：withdraw_record");
+        if (Payload<WithdrawRecordResponse>(payload, CallBackType.withdraw_record) is not { } data) return false;
+        if (data.code != 0) SdkHint.Show(data.msg);
+        else RedpacketWithdrawalRecordUI.UpdateWithdrawRecordData(data);
+        return true;
+    }
+
+    private static bool wxbind(string payload)
+    {
+        MDebug.Log("返回值：wxbind");
+        if (Payload<WxbindData>(payload, CallBackType.wxbind) is not { } data) return false;
+        SdkHint.Show(data.msg);
+        if (data.code != 0) return true;
+        GameAnalyticMgr.WX_BIND();
+        OnWxbindCallBack?.Invoke(data);
+        return true;
+    }
+
+    private static bool toast(string payload)
+    {
+        if (Payload<ToastData>(payload, CallBackType.toast) is not { } data) return false;
+        SdkHint.Show(data.msg);
+        return true;
+    }
+
+    private static bool withdraw_redot()
+    {
+        MDebug.Log("返回值：withdraw_redot");
+        PlayerData.Instance.UpdateRedpackedPointState(true);
+        return true;
+    }
+
+    private static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "…";
+
+    /// <summary>Forgets every subscriber and count so a test starts clean.</summary>
+    internal static void ResetForTests()
+    {
+        OnRedPacketGot = null;
+        OnAddBeans = null;
+        OnWithdrawCallBack = null;
+        OnWxbindCallBack = null;
+        AcceptedCount = RefusedCount = 0;
+    }
+}

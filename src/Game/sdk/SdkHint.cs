@@ -1,0 +1,15 @@
+using CurveStrike.UI;
+
+namespace CurveStrike.Sdk;
+
+/// <summary>Shows the SDK's short messages to the player through the hint screen.</summary>
+public static class SdkHint
+{
+    /// <summary>Shows <paramref name="message"/> as a hint; an empty message shows nothing.</summary>
+    public static void Show(string? message)
+    {
+        if (string.IsNullOrEmpty(message)) return;
+        HintUI.NeedShowInfo = message;
+        UIManager.Instance?.Open(HintUI.NAME);
+    }
+}
