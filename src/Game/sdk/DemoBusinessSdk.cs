@@ -86,7 +86,7 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         _state = _store.Load();
         // A withdrawal left under review when the game closed has finished its demo review.
         foreach (var r in _state.records)
-            if (r.status == 2) { r.status = 1; r.msg = DemoSdkTexts.RecordPaid; }
+            if (r.status == 2) { r.status = 1; r.msg = DemoSdkTexts.Get(DemoSdkTexts.RecordPaid); }
     }
 
     /// <summary>The state file beside the preference file, or null for an in-memory preference store.</summary>
@@ -224,12 +224,12 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         configId ??= string.Empty;
         if (!_offers.TryGetValue(configId, out var offer))
         {
-            SendGot(2, DemoSdkTexts.PacketExpired, configId);
+            SendGot(2, DemoSdkTexts.Get(DemoSdkTexts.PacketExpired), configId);
             return;
         }
         if (offer.type == (int)ERedpacketADUIType.Video && !playvideo)
         {
-            SendGot(3, DemoSdkTexts.PacketNeedsVideo, configId);
+            SendGot(3, DemoSdkTexts.Get(DemoSdkTexts.PacketNeedsVideo), configId);
             return;
         }
         if (!playvideo || offer.type == (int)ERedpacketADUIType.NoVideo)
@@ -312,38 +312,38 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     public void withdraw(int id)
     {
         var option = Option(id);
-        if (option == null) { SendWithdraw(1, DemoSdkTexts.NoSuchOption, false); return; }
-        if (!_state.bound) { SendWithdraw(2, DemoSdkTexts.BindFirst, false); return; }
+        if (option == null) { SendWithdraw(1, DemoSdkTexts.Get(DemoSdkTexts.NoSuchOption), false); return; }
+        if (!_state.bound) { SendWithdraw(2, DemoSdkTexts.Get(DemoSdkTexts.BindFirst), false); return; }
         if (option.type == 1) WithdrawNovice(option);
         else WithdrawUnlimited(option);
     }
 
     private void WithdrawNovice(WithdrawData option)
     {
-        if (_state.noviceUsed.Contains(option.id)) { SendWithdraw(3, DemoSdkTexts.OptionUsedUp, true); return; }
+        if (_state.noviceUsed.Contains(option.id)) { SendWithdraw(3, DemoSdkTexts.Get(DemoSdkTexts.OptionUsedUp), true); return; }
         // Novice options go in order of their ids, whatever the screen lets through.
         foreach (var o in _options)
         {
             if (o.type != 1 || o.id >= option.id || _state.noviceUsed.Contains(o.id)) continue;
-            SendWithdraw(4, SdkMoney.Format(DemoSdkTexts.WithdrawFirst, SdkMoney.Plain(o.balance)), true);
+            SendWithdraw(4, DemoSdkTexts.Get(DemoSdkTexts.WithdrawFirst, SdkMoney.Plain(o.balance)), true);
             return;
         }
-        if (_state.fjAccount < option.fjBeans) { SendWithdraw(5, DemoSdkTexts.NotEnoughCoupons, false); return; }
+        if (_state.fjAccount < option.fjBeans) { SendWithdraw(5, DemoSdkTexts.Get(DemoSdkTexts.NotEnoughCoupons), false); return; }
         _state.fjAccount -= option.fjBeans;
         _state.noviceUsed.Add(option.id);
         AddRecord(option.balance, 1);
         Save();
-        SendWithdraw(0, DemoSdkTexts.WithdrawDone, true);
+        SendWithdraw(0, DemoSdkTexts.Get(DemoSdkTexts.WithdrawDone), true);
     }
 
     private void WithdrawUnlimited(WithdrawData option)
     {
         var cost = SdkMoney.BeansOfCash(option.balance);
-        if (_state.beans < cost) { SendWithdraw(6, DemoSdkTexts.NotEnoughBeans, false); return; }
+        if (_state.beans < cost) { SendWithdraw(6, DemoSdkTexts.Get(DemoSdkTexts.NotEnoughBeans), false); return; }
         var record = AddRecord(option.balance, 2);
         _underReview[record.id] = Clock() + ReviewSeconds;
         AddBeans(-cost);
-        SendWithdraw(0, DemoSdkTexts.WithdrawDone, true);
+        SendWithdraw(0, DemoSdkTexts.Get(DemoSdkTexts.WithdrawDone), true);
     }
 
     /// <inheritdoc />
@@ -352,10 +352,10 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         DiamondConfigData? offer = null;
         foreach (var d in _diamondOffers)
             if (d.id == id) offer = d;
-        if (offer == null) { SendWithdraw(1, DemoSdkTexts.NoSuchOffer, false); return; }
-        if (_state.beans < offer.costRedBeans) { SendWithdraw(6, DemoSdkTexts.NotEnoughBeans, false); return; }
+        if (offer == null) { SendWithdraw(1, DemoSdkTexts.Get(DemoSdkTexts.NoSuchOffer), false); return; }
+        if (_state.beans < offer.costRedBeans) { SendWithdraw(6, DemoSdkTexts.Get(DemoSdkTexts.NotEnoughBeans), false); return; }
         AddBeans(-offer.costRedBeans);
-        SendWithdraw(0, SdkMoney.Format(DemoSdkTexts.ExchangeDone, offer.diamonds), true);
+        SendWithdraw(0, DemoSdkTexts.Get(DemoSdkTexts.ExchangeDone, offer.diamonds), true);
     }
 
     /// <inheritdoc />
@@ -367,7 +367,7 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         {
             if (r.status != 2 || !_underReview.TryGetValue(r.id, out var until) || now < until) continue;
             r.status = 1;
-            r.msg = DemoSdkTexts.RecordPaid;
+            r.msg = DemoSdkTexts.Get(DemoSdkTexts.RecordPaid);
             _underReview.Remove(r.id);
             changed = true;
         }
@@ -386,7 +386,7 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     {
         if (_state.bound)
         {
-            Send(CallBackType.wxbind, SdkRecords.Write(new WxbindData { code = 0, msg = DemoSdkTexts.AlreadyBound }));
+            Send(CallBackType.wxbind, SdkRecords.Write(new WxbindData { code = 0, msg = DemoSdkTexts.Get(DemoSdkTexts.AlreadyBound) }));
             return;
         }
         if (BindPending) return;
@@ -424,7 +424,7 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
             case DemoVideoKind.RedPacket:
                 if (!watched) Send(CallBackType.ad_error, SdkRecords.Write(video.Config));
                 else if (_offers.TryGetValue(video.ConfigId, out var offer)) Pay(offer, VideoAmount(offer));
-                else SendGot(2, DemoSdkTexts.PacketExpired, video.ConfigId);
+                else SendGot(2, DemoSdkTexts.Get(DemoSdkTexts.PacketExpired), video.ConfigId);
                 break;
         }
     }
@@ -437,12 +437,12 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         View?.HideBindConsent();
         if (!bind)
         {
-            Send(CallBackType.wxbind, SdkRecords.Write(new WxbindData { code = 1, msg = DemoSdkTexts.BindCancelled }));
+            Send(CallBackType.wxbind, SdkRecords.Write(new WxbindData { code = 1, msg = DemoSdkTexts.Get(DemoSdkTexts.BindCancelled) }));
             return;
         }
         _state.bound = true;
         Save();
-        Send(CallBackType.wxbind, SdkRecords.Write(new WxbindData { code = 0, msg = DemoSdkTexts.Bound }));
+        Send(CallBackType.wxbind, SdkRecords.Write(new WxbindData { code = 0, msg = DemoSdkTexts.Get(DemoSdkTexts.Bound) }));
     }
 
     /// <summary>Whether the daily bonus can still be claimed in this run.</summary>
@@ -452,12 +452,12 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     public void ClaimDailyBonus()
     {
         if (!BonusPageOpen) return;
-        if (_bonusClaimed) Send(CallBackType.toast, SdkRecords.Write(new ToastData { msg = DemoSdkTexts.BonusAlreadyGot }));
+        if (_bonusClaimed) Send(CallBackType.toast, SdkRecords.Write(new ToastData { msg = DemoSdkTexts.Get(DemoSdkTexts.BonusAlreadyGot) }));
         else
         {
             _bonusClaimed = true;
             AddBeans(BonusBeans);
-            Send(CallBackType.toast, SdkRecords.Write(new ToastData { msg = SdkMoney.Format(DemoSdkTexts.BonusGot, BonusBeans) }));
+            Send(CallBackType.toast, SdkRecords.Write(new ToastData { msg = DemoSdkTexts.Get(DemoSdkTexts.BonusGot, BonusBeans) }));
         }
         CloseBonusPage();
     }
@@ -549,17 +549,17 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     {
         _offers.Remove(offer.configId);
         _offerOrder.Remove(offer.configId);
-        _state.fjAccount = Math.Min(SdkLimits.MaxBeans, _state.fjAccount + 1);
-        AddBeans(amount);
-        SendGot(0, SdkMoney.Format(DemoSdkTexts.PacketGot, amount), offer.configId);
+        AddBeans(amount, coupons: 1);
+        SendGot(0, DemoSdkTexts.Get(DemoSdkTexts.PacketGot, amount), offer.configId);
     }
 
     // Every balance change is saved at once and reported as "beans_add_sync"; a withdrawal that just became
     // possible lights the reminder dot.
-    private void AddBeans(int change)
+    private void AddBeans(int change, int coupons = 0)
     {
         var couldWithdraw = CanWithdrawSomething();
         var before = _state.beans;
+        _state.fjAccount = Math.Min(SdkLimits.MaxBeans, _state.fjAccount + coupons);
         _state.beans = (int)Math.Clamp((long)_state.beans + change, 0, SdkLimits.MaxBeans);
         var dot = !couldWithdraw && CanWithdrawSomething() && !_state.redDot;
         if (dot) _state.redDot = true;
@@ -600,8 +600,8 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
             date = WallClock().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
             amount = amount,
             status = status,
-            msg = status == 1 ? DemoSdkTexts.RecordPaid : DemoSdkTexts.RecordReview,
-            info = DemoSdkTexts.RecordInfo,
+            msg = status == 1 ? DemoSdkTexts.Get(DemoSdkTexts.RecordPaid) : DemoSdkTexts.Get(DemoSdkTexts.RecordReview),
+            info = DemoSdkTexts.Get(DemoSdkTexts.RecordInfo),
         };
         _state.records.Insert(0, record);
         if (_state.records.Count > KeptRecords) _state.records.RemoveAt(_state.records.Count - 1);

@@ -1,26 +1,34 @@
+using LocalizationTool;
+
 namespace CurveStrike.Sdk;
 
-/// <summary>The demo SDK's own messages to the player (the SDK speaks for itself; the game shows them unchanged).</summary>
+/// <summary>The text ids of the demo SDK's own messages (the SDK speaks for itself; the game shows them unchanged).</summary>
 internal static class DemoSdkTexts
 {
-    public const string PacketGot = "恭喜获得{0}红包币（演示余额）";
-    public const string PacketExpired = "红包已失效";
-    public const string PacketNeedsVideo = "这个红包需要观看视频领取";
-    public const string NoSuchOption = "提现档位不存在";
-    public const string BindFirst = "请先绑定演示账户";
-    public const string OptionUsedUp = "该档位次数已用完";
-    public const string WithdrawFirst = "请先提现{0}元";
-    public const string NotEnoughCoupons = "红包券不足";
-    public const string NotEnoughBeans = "红包币不足";
-    public const string WithdrawDone = "演示提现成功：未转出任何真实资金";
-    public const string NoSuchOffer = "兑换档位不存在";
-    public const string ExchangeDone = "兑换成功，获得{0}钻石";
-    public const string Bound = "演示账户已绑定（未收集任何信息）";
-    public const string AlreadyBound = "演示账户已绑定";
-    public const string BindCancelled = "已取消绑定";
-    public const string BonusGot = "每日福利：获得{0}红包币（演示余额）";
-    public const string BonusAlreadyGot = "本次游戏已领取过每日福利";
-    public const string RecordInfo = "演示提现 · 未转出任何资金";
-    public const string RecordPaid = "演示到账";
-    public const string RecordReview = "演示审核中";
+    public const string PacketGot = "DemoSdk.PacketGot";
+    public const string PacketExpired = "DemoSdk.PacketExpired";
+    public const string PacketNeedsVideo = "DemoSdk.PacketNeedsVideo";
+    public const string NoSuchOption = "DemoSdk.NoSuchOption";
+    public const string BindFirst = "DemoSdk.BindFirst";
+    public const string OptionUsedUp = "DemoSdk.OptionUsedUp";
+    public const string WithdrawFirst = "DemoSdk.WithdrawFirst";
+    public const string NotEnoughCoupons = "DemoSdk.NotEnoughCoupons";
+    public const string NotEnoughBeans = "DemoSdk.NotEnoughBeans";
+    public const string WithdrawDone = "DemoSdk.WithdrawDone";
+    public const string NoSuchOffer = "DemoSdk.NoSuchOffer";
+    public const string ExchangeDone = "DemoSdk.ExchangeDone";
+    public const string Bound = "DemoSdk.Bound";
+    public const string AlreadyBound = "DemoSdk.AlreadyBound";
+    public const string BindCancelled = "DemoSdk.BindCancelled";
+    public const string BonusGot = "DemoSdk.BonusGot";
+    public const string BonusAlreadyGot = "DemoSdk.BonusAlreadyGot";
+    public const string RecordInfo = "DemoSdk.RecordInfo";
+    public const string RecordPaid = "DemoSdk.RecordPaid";
+    public const string RecordReview = "DemoSdk.RecordReview";
+
+    /// <summary>The text in the current language.</summary>
+    public static string Get(string id) => LocalizeManager.Instance.GetText(id);
+
+    /// <summary>The text in the current language with its values filled in.</summary>
+    public static string Get(string id, params object?[] args) => LocalizeManager.Instance.Format(id, args);
 }

@@ -214,5 +214,6 @@ public sealed class QLSdkCallback : Component
         OnWithdrawCallBack = null;
         OnWxbindCallBack = null;
         AcceptedCount = RefusedCount = 0;
+        GameADManager.ResetEventsForTests();
     }
 }

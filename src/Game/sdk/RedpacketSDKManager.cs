@@ -23,6 +23,14 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
     /// <summary>What runs the SDK (on the desktop the demo service); set once the bridge is initialised.</summary>
     public object? currentActivity;
 
+    /// <summary>Makes the bridge; the SDK's static hand-offs are forgotten with it between test scenes.</summary>
+    public RedpacketSDKManager()
+    {
+        SingletonResets.Register(typeof(QLSdkCallback), QLSdkCallback.ResetForTests);
+        SingletonResets.Register(typeof(RedpacketMainUI), RedpacketMainUI.ResetForTests);
+        SingletonResets.Register(typeof(RedpacketWithdrawalRecordUI), RedpacketWithdrawalRecordUI.ResetForTests);
+    }
+
     /// <summary>The demo service, when that is what runs the SDK.</summary>
     public DemoBusinessSdk? Demo => currentActivity as DemoBusinessSdk;
 
