@@ -7,6 +7,7 @@ namespace CurveStrike.Engine.Backends;
 internal sealed class RaylibInput(WindowHost host) : IInputSource
 {
     private static readonly Key[] TrackedKeys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    private bool _leftWasDown;
 
     public void Poll(InputFrame frame)
     {
@@ -21,7 +22,10 @@ internal sealed class RaylibInput(WindowHost host) : IInputSource
         frame.MouseButtons[0] = left;
         frame.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
-        frame.Pointers.Add(new PointerSample { Id = 0, Position = pos, Down = left, Canceled = !left && !inside });
+        // A press counted since the last poll while the button is up now and was up then: a click inside one frame.
+        var tapped = GlfwClickCounter.TakePresses() > 0 && !left && !_leftWasDown;
+        _leftWasDown = left;
+        frame.Pointers.Add(new PointerSample { Id = 0, Position = pos, Down = left, Canceled = !left && !tapped && !inside, Tapped = tapped });
         frame.Wheel = Raylib.GetMouseWheelMove();
         foreach (var k in TrackedKeys)
             if (Raylib.IsKeyDown((KeyboardKey)(int)k)) frame.KeysDown[(int)k] = true;

@@ -57,6 +57,7 @@ public sealed class WindowHost : Host
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(GameClock.TargetFrameRate);
         Raylib.SetWindowMinSize(180, 320);
+        GlfwClickCounter.Install();
         UpdateGameRect();
         Scene.Input.Source = Scene.Input.Source == null ? new RaylibInput(this) : new CompositeInput(new RaylibInput(this), Scene.Input.Source);
         Renderer.Open();
@@ -71,8 +72,6 @@ public sealed class WindowHost : Host
         var now = _clock.Elapsed.TotalSeconds;
         var dt = (float)(now - _last);
         _last = now;
-        // Borderless full screen keeps the desktop's resolution; a mode switch to a portrait size would fail on most monitors.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         UpdateGameRect();
         return dt;
     }
@@ -88,6 +87,14 @@ public sealed class WindowHost : Host
 
     protected override void Present(bool isLastFrame)
     {
+        // Read from the frame's input, which keeps a tap that went down and up between two polls (raylib's own
+        // pressed test misses it). Borderless full screen keeps the desktop's resolution; a mode switch to a
+        // portrait size would fail on most monitors.
+        if (Scene.Input.GetKeyDown(Key.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            UpdateGameRect();
+        }
         Raylib.BeginDrawing();
         var start = _clock.Elapsed.TotalSeconds;
         Raylib.ClearBackground(Raylib_cs.Color.Black);

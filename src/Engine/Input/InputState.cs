@@ -23,6 +23,8 @@ public sealed class InputState
         public int Id;
         public Vector2 Position;
         public Vector2 Start;
+        // A click that went down and up within one frame: pressed this frame, released in the next.
+        public bool ReleaseNextFrame;
     }
 
     /// <summary>Input for a game area of the given size in pixels, with no source yet.</summary>
@@ -102,6 +104,8 @@ public sealed class InputState
         _chars.Clear();
         _chars.AddRange(_frame.Characters);
         BuildTouches();
+        // The mouse is finger 0: a click inside one frame holds the left button for this frame, as it does the touch.
+        if (!_mouse[0] && IsTappedNow(0)) _mouse[0] = true;
     }
 
     private void BuildTouches()
@@ -111,6 +115,13 @@ public sealed class InputState
         for (var i = 0; i < _tracked.Count; i++)
         {
             var t = _tracked[i];
+            if (t.ReleaseNextFrame)
+            {
+                _touches.Add(new Touch(t.Id, t.Position, Vector2.Zero, TouchPhase.Ended, t.Start));
+                _tracked.RemoveAt(i);
+                i--;
+                continue;
+            }
             var sample = FindSample(t.Id);
             if (sample is { Down: true } s)
             {
@@ -130,14 +141,18 @@ public sealed class InputState
         }
         foreach (var s in _frame.Pointers)
         {
-            if (!s.Down || IsTracked(s.Id) || WasReportedThisFrame(s.Id)) continue;
-            _tracked.Add(new TrackedPointer { Id = s.Id, Position = s.Position, Start = s.Position });
-            _touches.Add(new Touch(s.Id, s.Position, Vector2.Zero, TouchPhase.Began, s.Position));
+            if (!(s.Down || s.Tapped) || IsTracked(s.Id) || WasReportedThisFrame(s.Id)) continue;
+            // A finger another source holds down is pressed, not tapped.
+            var held = FindSample(s.Id) is { Down: true } d ? d : s;
+            var tap = !held.Down;
+            _tracked.Add(new TrackedPointer { Id = s.Id, Position = held.Position, Start = held.Position, ReleaseNextFrame = tap });
+            _touches.Add(new Touch(s.Id, held.Position, Vector2.Zero, TouchPhase.Began, held.Position));
         }
     }
 
     // Several sources may report the same finger (the window's idle mouse and a bot both say pointer 0): a pressed
-    // report wins, then a plain release, and a cancel only when every report cancels.
+    // report wins, then the last plain release (a bot polled after the window lets go where it pressed, not where
+    // the idle mouse rests), and a cancel only when every report cancels.
     private PointerSample? FindSample(int id)
     {
         PointerSample? best = null;
@@ -145,9 +160,16 @@ public sealed class InputState
         {
             if (s.Id != id) continue;
             if (s.Down) return s;
-            if (best == null || (best.Value.Canceled && !s.Canceled)) best = s;
+            if (best == null || !s.Canceled) best = s;
         }
         return best;
+    }
+
+    private bool IsTappedNow(int id)
+    {
+        foreach (var t in _tracked)
+            if (t.Id == id && t.ReleaseNextFrame) return true;
+        return false;
     }
 
     private bool IsTracked(int id)

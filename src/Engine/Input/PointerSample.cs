@@ -13,4 +13,9 @@ public struct PointerSample
     public bool Down;
     /// <summary>Set on the frame a pointer goes up in a way that should cancel (released outside the window).</summary>
     public bool Canceled;
+    /// <summary>
+    /// Set when the pointer went down and up again since the last frame (a click quicker than a frame): it is then
+    /// seen pressed for one frame and released in the next, so the click is not lost.
+    /// </summary>
+    public bool Tapped;
 }

@@ -4,19 +4,24 @@ namespace CurveStrike.Engine;
 
 /// <summary>
 /// Input driven by code: tests, the headless host and the bot press, move and release pointers and tap keys.
-/// Pointer state holds until changed; a release and a key tap last exactly one frame.
+/// Pointer state holds until changed; a release and a key tap last exactly one frame. A press released before the
+/// next frame is a click quicker than a frame, reported as such.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly Dictionary<int, PointerSample> _pointers = new();
     private readonly List<int> _releasing = new();
+    private readonly List<int> _pressedSincePoll = new();
     private readonly HashSet<Key> _held = new();
     private readonly List<Key> _taps = new();
     private readonly Queue<int> _chars = new();
 
     /// <summary>Pointer 0 is the same finger a mouse would be.</summary>
-    public void Press(Vector2 position, int id = 0) =>
+    public void Press(Vector2 position, int id = 0)
+    {
         _pointers[id] = new PointerSample { Id = id, Position = position, Down = true };
+        if (!_pressedSincePoll.Contains(id)) _pressedSincePoll.Add(id);
+    }
 
     /// <summary>Moves a pressed pointer (or the hover position of a released one).</summary>
     public void Move(Vector2 position, int id = 0)
@@ -31,6 +36,7 @@ public sealed class ScriptedInput : IInputSource
         if (!_pointers.TryGetValue(id, out var p)) return;
         p.Down = false;
         p.Canceled = cancel;
+        p.Tapped = !cancel && _pressedSincePoll.Contains(id);
         _pointers[id] = p;
         _releasing.Add(id);
     }
@@ -66,6 +72,7 @@ public sealed class ScriptedInput : IInputSource
                 frame.MouseButtons[0] |= p.Down;
             }
         }
+        _pressedSincePoll.Clear();
         foreach (var id in _releasing)
             if (_pointers.TryGetValue(id, out var p) && !p.Down) _pointers.Remove(id);
         _releasing.Clear();
