@@ -15,7 +15,10 @@ namespace CurveStrike.Content.Levels;
 /// fling it out along the tangent at 9.4 units per second); "FanToLeft" and "FanToRight" (a fan on a flank whose
 /// 3-unit wind zone towards −x or +x slows a ball to 60 % and pushes it 10 units per second sideways);
 /// "Springboard" (throws a ball hitting it up and slightly on at 13.5 units per second); "KickerToLeft" and
-/// "KickerToRight" (an upright paddle that throws a ball hitting its face aside at 15 units per second).
+/// "KickerToRight" (an upright paddle that throws a ball hitting its face aside at 15 units per second); "Laser"
+/// (a 1.8-unit gate of red beams up to 1.5 high that cuts a ball in two) and "LaserBlink" (the same, on for 1.2 s and
+/// off for 1 s); "FirePit" (a round fire, 1 unit across the flames) and "FireStrip" (a 2.4-unit line of flames) that
+/// burn a ball passing through.
 /// Every part a ball can meet is on the "LevelObj" layer, so a fire ball passes through it.
 /// </summary>
 internal static class Hazards
@@ -24,6 +27,7 @@ internal static class Hazards
     public static readonly string[] Names =
     {
         "Bomb", "Tornado", "TornadoLeft", "FanToLeft", "FanToRight", "Springboard", "KickerToLeft", "KickerToRight",
+        "Laser", "LaserBlink", "FirePit", "FireStrip",
     };
 
     /// <summary>Registers every hazard's template under "Prefabs/LvObj/{name}".</summary>
@@ -37,6 +41,10 @@ internal static class Hazards
         Add("Springboard", Springboard);
         Add("KickerToLeft", () => Kicker("KickerToLeft", -1f));
         Add("KickerToRight", () => Kicker("KickerToRight", 1f));
+        Add("Laser", () => Laser("Laser", blink: false));
+        Add("LaserBlink", () => Laser("LaserBlink", blink: true));
+        Add("FirePit", () => Fire("FirePit", strip: false));
+        Add("FireStrip", () => Fire("FireStrip", strip: true));
     }
 
     private static void Add(string name, Func<SceneObject> build) =>
@@ -281,6 +289,119 @@ internal static class Hazards
         var bounce = pad.SceneObject.AddComponent<BounceForceObj>();
         bounce.DirectionObj = marker.Transform;
         bounce.Bounce = 0.5f;
+        return root;
+    }
+
+    private static readonly Color LaserRed = Color.FromHex("#FF2E3F");
+
+    // Two emitter posts with three red beams between them; the beams' trigger cuts a ball. The blinking one's
+    // beams and trigger come and go together.
+    private static SceneObject Laser(string name, bool blink)
+    {
+        var root = Root(name);
+        LevelArt.BlobShadow(root, 2.4f, 0.6f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * 0.95f;
+            LevelArt.Draw(Child(root, side < 0 ? "PostL" : "PostR", new Vector3(x, 0, 0)), name + "Post", new[]
+            {
+                LevelArt.Post(Vector3.Zero, 0.14f, 0.08f, Soot),
+                LevelArt.Post(new Vector3(0, 0.08f, 0), 0.09f, 1.5f, Color.FromHex("#3A4150")),
+                LevelArt.BoxPart(new Vector3(-side * 0.09f, 0.35f, 0), new Vector3(0.04f, 0.1f, 0.1f), LaserRed),
+                LevelArt.BoxPart(new Vector3(-side * 0.09f, 0.8f, 0), new Vector3(0.04f, 0.1f, 0.1f), LaserRed),
+                LevelArt.BoxPart(new Vector3(-side * 0.09f, 1.25f, 0), new Vector3(0.04f, 0.1f, 0.1f), LaserRed),
+                MeshPart.At(LevelArt.Sphere, new Vector3(0, 1.62f, 0), Quaternion.Identity, new Vector3(0.14f), LaserRed),
+            });
+            LevelArt.SolidBox(root, side < 0 ? "PostColL" : "PostColR", new Vector3(x, 0.8f, 0), new Vector3(0.2f, 1.6f, 0.2f));
+        }
+        var beams = Child(root, "Beams", Vector3.Zero);
+        beams.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+        var beamParts = new List<MeshPart>();
+        foreach (var y in new[] { 0.35f, 0.8f, 1.25f })
+        {
+            beamParts.Add(LevelArt.BoxPart(new Vector3(0, y, 0), new Vector3(1.8f, 0.05f, 0.05f), Color.FromHex("#FFD6DA")));
+            beamParts.Add(LevelArt.BoxPart(new Vector3(0, y, 0), new Vector3(1.8f, 0.12f, 0.02f), LaserRed));
+        }
+        var beamRenderer = LevelArt.Draw(beams, name + "Beams", beamParts, LevelArt.VertexUnlit);
+        beamRenderer.CastShadows = false;
+        var glow = Child(beams, "Glow", new Vector3(0, 0.8f, 0));
+        glow.Layer = beams.Layer;
+        var e = glow.AddComponent<ParticleEmitter>();
+        e.Rate = 14f;
+        e.ShapeRadius = 0.9f;
+        e.Lifetime = new ValueRange(0.3f, 0.6f);
+        e.Speed = new ValueRange(0.1f, 0.4f);
+        e.Size = new ValueRange(0.08f, 0.16f);
+        e.Look = ParticleLook.Sparkle;
+        e.Additive = true;
+        e.StartColor = new ColorRange(Color.White, LaserRed);
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = new Vector3(1.7f, 1.4f, 0.12f);
+        trigger.Center = new Vector3(0, 0.8f, 0);
+        trigger.IsTrigger = true;
+        root.AddComponent<GameLogic.Laser>().SpeedDecrease = 0.5f;
+        if (blink)
+        {
+            var item = root.AddComponent<EffectItem_Gobj>();
+            item.EffectObj = beams;
+            item.Collider = trigger;
+            var loop = root.AddComponent<LoopEffect>();
+            loop.EffectItems = new IEffectAnimItem[] { item };
+            loop.LifeTime = 1.2f;
+            loop.DisappearTime = 1f;
+        }
+        return root;
+    }
+
+    // Flames over a bed of embers in a ring of stones (or a long trough); the fire's trigger burns a ball.
+    private static SceneObject Fire(string name, bool strip)
+    {
+        var root = Root(name);
+        var width = strip ? 2.4f : 1f;
+        LevelArt.BlobShadow(root, width + 0.6f, strip ? 0.9f : 1.6f);
+        var stones = new List<MeshPart>();
+        if (strip)
+        {
+            stones.Add(LevelArt.BoxPart(new Vector3(0, 0.06f, -0.32f), new Vector3(width + 0.3f, 0.12f, 0.14f), Color.FromHex("#7D7F86")));
+            stones.Add(LevelArt.BoxPart(new Vector3(0, 0.06f, 0.32f), new Vector3(width + 0.3f, 0.12f, 0.14f), Color.FromHex("#7D7F86")));
+            stones.Add(LevelArt.BoxPart(new Vector3(0, 0.03f, 0), new Vector3(width, 0.05f, 0.5f), Color.FromHex("#FF6A1F")));
+        }
+        else
+        {
+            for (var k = 0; k < 9; k++)
+            {
+                var a = k * MathF.Tau / 9;
+                stones.Add(MeshPart.At(LevelArt.Sphere, new Vector3(MathF.Cos(a) * 0.62f, 0.07f, MathF.Sin(a) * 0.62f), Quaternion.Identity,
+                    new Vector3(0.3f, 0.18f, 0.26f), k % 2 == 0 ? Color.FromHex("#7D7F86") : Color.FromHex("#9A9CA3")));
+            }
+            stones.Add(LevelArt.Post(Vector3.Zero, 0.5f, 0.04f, Color.FromHex("#FF6A1F")));
+        }
+        LevelArt.Draw(root, name + "Bed", stones);
+        var flames = Child(root, "Flames", new Vector3(0, 0.05f, 0));
+        flames.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+        var spread = strip ? 3 : 1;
+        for (var k = 0; k < spread; k++)
+        {
+            var spot = Child(flames, "Flame" + k, new Vector3(strip ? (k - 1) * 0.8f : 0f, 0, 0));
+            spot.Layer = flames.Layer;
+            var e = spot.AddComponent<ParticleEmitter>();
+            e.Rate = 34f;
+            e.Shape = EmitterShape.Cone;
+            e.ConeAngle = 12f;
+            e.ShapeRadius = strip ? 0.4f : 0.42f;
+            e.Lifetime = new ValueRange(0.45f, 0.8f);
+            e.Speed = new ValueRange(1.2f, 2.2f);
+            e.Size = new ValueRange(0.35f, 0.65f);
+            e.Additive = true;
+            e.StartColor = new ColorRange(Color.FromHex("#FFE066"), Color.FromHex("#FF6A1F"));
+            e.ColorOverLifetime = new ColorGradient((0f, Color.White), (0.6f, Color.FromHex("#FF5020")), (1f, Color.FromHex("#701000").WithAlpha(0f)));
+            e.SizeOverLifetime = FloatCurve.Linear(1f, 0.15f);
+        }
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = strip ? new Vector3(width, 1.3f, 0.6f) : new Vector3(1f, 1.3f, 1f);
+        trigger.Center = new Vector3(0, 0.65f, 0);
+        trigger.IsTrigger = true;
+        root.AddComponent<BurnTheBall>();
         return root;
     }
 }

@@ -10,7 +10,7 @@ public sealed class HazardPlacementTests
 {
     private static readonly Type[] Kinds =
     {
-        typeof(Bomb), typeof(Tornado), typeof(ElectricFan), typeof(BounceForceObj),
+        typeof(Bomb), typeof(Tornado), typeof(ElectricFan), typeof(BounceForceObj), typeof(Laser), typeof(BurnTheBall),
     };
 
     private static Dictionary<string, int> LevelsPerKind(out List<string> missing)
