@@ -67,6 +67,8 @@ public sealed class SkyManager : MonoSingleton<SkyManager>
         RenderSettings.AmbientGround = ground;
         if (_sceneDirLight == null || _sceneDirLight.IsDestroyed) FindLight();
         if (_sceneDirLight != null) _sceneDirLight.Color = ToColor(data.DirLightColor);
+        // The sky's music plays on every level of that sky, with or without a dome to show it on.
+        SoundManager.Instance?.PlayMusic(data.BGM);
         if (_sky == null || _sky.IsDestroyed) Initialize();
         if (_sky == null) return;
         // The dome's gradient follows the record's colours, so each sky reads differently even without a picture.
@@ -76,7 +78,8 @@ public sealed class SkyManager : MonoSingleton<SkyManager>
         if (data.SkyBox != _curSkyTexName)
         {
             _curSkyTexName = data.SkyBox;
-            _curSkyTex = string.IsNullOrEmpty(data.SkyBox) ? null : Resources.Load<Texture>(string.Format(Const.Path.SkyBox, data.SkyBox));
+            var path = ResourceName.Path(Const.Path.SkyBox, data.SkyBox, $"[SkyManager] sky {id} picture");
+            _curSkyTex = path == null ? null : Resources.Load<Texture>(path);
         }
         _sky.Texture = _curSkyTex;
         _sky.ScrollSpeed = new Vector2(Speed, 0f);

@@ -57,7 +57,7 @@ public sealed class AINameController : Singleton<AINameController>
             flagList.RemoveAt(i);
             break;
         }
-        found ??= Resources.Load<Texture>(Const.Path.PATH_IMAGE_FLAG + flag);
+        if (found == null && ResourceName.Path(Const.Path.PATH_IMAGE_FLAG + "{0}", flag, "Flag") is { } path) found = Resources.Load<Texture>(path);
         if (found == null) return null;
         flagList.Add(found);
         if (flagList.Count > FlagCacheSize) flagList.RemoveAt(0);

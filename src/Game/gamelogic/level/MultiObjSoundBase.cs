@@ -24,6 +24,12 @@ public class MultiObjSoundBase : Component
     /// <summary>Game time of the last play.</summary>
     public float lastPlayTime = float.NegativeInfinity;
 
+    // The clip is put in the sound pool as the object wakes: a name never loaded there plays nothing.
+    protected override void Awake()
+    {
+        if (!string.IsNullOrEmpty(soundClip)) SoundManager.Instance?.mSoundLoader?.LoadAudioClip(soundClip);
+    }
+
     /// <summary>Plays the clip when the repeat guard and the distance rule allow.</summary>
     public void PlaySound()
     {
