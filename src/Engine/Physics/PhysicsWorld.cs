@@ -55,6 +55,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         set => Jitter.Gravity = value.ToJ();
     }
 
+    /// <summary>Whether the broad phase's pair set is kept small after each step (off only to compare in tests).</summary>
+    internal bool TrimPairSet { get; set; } = true;
+
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
 
@@ -73,6 +76,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Sync();
         BeforeStep(dt);
         Jitter.Step(dt, multiThread: false);
+        if (TrimPairSet) PairSetTrim.Trim(Jitter.DynamicTree);
         StepCount++;
         AfterStep();
         FindTriggerEvents();
