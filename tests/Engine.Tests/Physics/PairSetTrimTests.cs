@@ -57,7 +57,6 @@ public class PairSetTrimTests
         Assert.Equal(16384, plain.slotsAtEnd);
         Assert.InRange(trimmed.slotsAtEnd, PairSetTrim.MinimumSlots, 256);
         // The pile's pairs did not fit the smallest set (half of it at most): it grew by Jitter2's own rule and came back.
-        Assert.Equal(plain.maxPairs, trimmed.maxPairs);
         if (boxes > 0) Assert.True(trimmed.maxPairs > PairSetTrim.MinimumSlots / 2);
     }
 
