@@ -21,17 +21,22 @@ public static class GameStartup
         // A showcase loads them itself when it needs them, unless the player named a folder: then a bad file there
         // must end start-up here too, not with a stack trace from inside the scene.
         if (!options.CheckTables && options.SceneName != null && options.TablesDir == null) return;
+        List<(string Name, int Count)> files;
         try
         {
-            Assets.Config.ConfigManger.Instance.LoadConfig();
+            if (!options.CheckTables)
+            {
+                Assets.Config.ConfigManger.Instance.LoadConfig();
+                return;
+            }
+            files = Assets.Config.ConfigManger.Instance.LoadEveryFile();
         }
         catch (Assets.Config.ConfigLoadException e)
         {
             throw new StartupException(e.Message, 1);
         }
-        if (!options.CheckTables) return;
-        foreach (var table in Assets.Config.ConfigManger.Instance.Tables)
-            Console.WriteLine($"{table.TableName,-26} {table.Count,6} records");
+        foreach (var (name, count) in files)
+            Console.WriteLine($"{name,-26} {count,6} {(name == Assets.Config.ConfigManger.OnlineGiftDataName ? "days" : "records")}");
         launch.ExitCode = 0;
     }
 

@@ -35,7 +35,7 @@ public sealed class LaunchOptions
           --levels N          stop after N finished levels and print one result line per level
           --scene NAME        start a named showcase scene instead of the game
           --screen NAME       open a named screen over the menu once start-up is done (an unknown name lists them)
-          --check-tables      load every table, print one line per table with its record count, exit
+          --check-tables      load every table file the game reads (20), one line each with its record count, exit
           --tables DIR        load the table files from DIR instead of the built-in content
           --verbose           also print the log to the console
           --lang zh|en        the language of every text, saved as the setting (default: the saved one, else zh)

@@ -45,7 +45,8 @@ internal static class AssetDecoder
     private static void Fill(ClassRecord record, object target, string name, int depth)
     {
         if (depth > 16) throw new ConfigLoadException(name, "objects are nested too deeply");
-        TableDecoder.FillScalars(record, target, name, null);
+        TableDecoder.FillScalars(record, target, name);
+        RecordRules.Check(target, name, null);
         foreach (var member in record.MemberNames)
         {
             var field = ObjectField(target.GetType(), member);

@@ -5,13 +5,13 @@ namespace Assets.Config;
 public class BoxCoinData : ConfigDataBase
 {
     /// <summary>The prize id.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>Picture name (not shown by the game).</summary>
     public string Icon = "";
     /// <summary>Draw weight; 0 is never drawn.</summary>
-    public int Rate;
+    [ValueRange(0, 1_000_000)] public int Rate;
     /// <summary>Coins granted.</summary>
-    public int CoinNum;
+    [ValueRange(0, 10_000_000)] public int CoinNum;
 
     /// <summary>The weighted item for draws.</summary>
     [NonSerialized] public BoxCoinWeight Weight = new();

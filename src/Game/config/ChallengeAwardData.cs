@@ -7,14 +7,14 @@ namespace Assets.Config;
 public class ChallengeAwardData : ConfigDataBase
 {
     /// <summary>The challenge level id.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>The level name in Chinese.</summary>
     public string LvName_CN = "";
     /// <summary>The level name in English.</summary>
     public string LvName_EN = "";
-    private int AwardType;
+    [ValueRange(1, 3)] private int AwardType;
     /// <summary>Coins for a coin award, otherwise the skin id.</summary>
-    public int Param;
+    [ValueRange(0, 10_000_000)] public int Param;
 
     /// <summary><c>AwardType</c> as the enumeration.</summary>
     [NonSerialized] public EAwardType mAwardType;

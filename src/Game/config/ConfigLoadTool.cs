@@ -52,6 +52,9 @@ public static class ConfigLoadTool
         return config;
     }
 
+    /// <summary>The largest table file read; the biggest table is a few dozen KiB.</summary>
+    public const int MaxTableBytes = 4 << 20;
+
     /// <summary>
     /// Reads a data asset of class T (such as the online-gift calendar) from a file; a file that cannot be read
     /// logs the problem and gives null, so the feature that needs it shows nothing.
@@ -60,7 +63,7 @@ public static class ConfigLoadTool
     {
         try
         {
-            return AssetDecoder.Decode<T>(File.ReadAllBytes(path), typeof(T).Name);
+            return AssetDecoder.Decode<T>(SafeFile.ReadAll(path, MaxTableBytes), typeof(T).Name);
         }
         catch (Exception e) when (e is ConfigLoadException or IOException or UnauthorizedAccessException)
         {
@@ -69,29 +72,62 @@ public static class ConfigLoadTool
         }
     }
 
-    private static (byte[] bytes, string file) ReadBytes(string name)
+    /// <summary>
+    /// Loads the data asset file "Config/&lt;name&gt;" from the tables folder or the content, as tables load; a
+    /// missing or damaged file throws <see cref="ConfigLoadException"/> (for checks that must not pass quietly).
+    /// </summary>
+    public static T LoadAsset<T>(string name) where T : class, new()
     {
-        var resource = string.Format(ConfigConst.ConfigLoadPath, name);
+        var (bytes, file) = ReadBytes(name);
+        try
+        {
+            return AssetDecoder.Decode<T>(bytes, name);
+        }
+        catch (ConfigLoadException e)
+        {
+            throw new ConfigLoadException(name, $"asset file {file}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The path of a table or asset file: in the tables folder when one is set, else in the content (null when missing).</summary>
+    public static string? FindFile(string name)
+    {
         if (TablesDirectory is { } dir)
         {
             foreach (var ext in _extensions)
             {
                 var path = Path.Combine(dir, name + ext);
-                if (!File.Exists(path)) continue;
-                try
-                {
-                    return (File.ReadAllBytes(path), path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    throw new ConfigLoadException(name, $"table file {path} cannot be read: {e.Message}", e);
-                }
+                if (SafeFile.KindOf(path) != FileKind.Missing) return path;
             }
-            throw new ConfigLoadException(name, $"table file {Path.Combine(dir, name + _extensions[0])} is missing");
+            return null;
         }
-        var file = Resources.FindFile(resource, _extensions) ?? resource;
-        var bytes = Resources.Load<byte[]>(resource)
-                    ?? throw new ConfigLoadException(name, $"table file {Path.Combine(Resources.ContentRoot, resource + _extensions[0])} is missing or unreadable");
-        return (bytes, file);
+        return Resources.FindFile(string.Format(ConfigConst.ConfigLoadPath, name), _extensions);
     }
+
+    // Only a regular file of a table's size is read: a pipe in the tables folder would block start-up for ever and a
+    // link to /dev/zero would fill memory.
+    private static (byte[] bytes, string file) ReadBytes(string name)
+    {
+        var file = FindFile(name);
+        if (file == null)
+        {
+            var resource = string.Format(ConfigConst.ConfigLoadPath, name);
+            // A table registered in memory (tools, tests) stands in for a file.
+            if (TablesDirectory == null && Resources.Load<byte[]>(resource) is { } registered) return (registered, resource);
+            var expected = TablesDirectory != null ? Path.Combine(TablesDirectory, name + _extensions[0]) : Path.Combine(Resources.ContentRoot, resource + _extensions[0]);
+            throw new ConfigLoadException(name, $"table file {expected} is missing");
+        }
+        try
+        {
+            return (SafeFile.ReadAll(file, MaxTableBytes), file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ConfigLoadException(name, $"table file {Unprefixed(e.Message, file)}", e);
+        }
+    }
+
+    // The safe reader's messages start with the path already: "table file /x is a named pipe ...".
+    private static string Unprefixed(string message, string file) =>
+        message.StartsWith(file, StringComparison.Ordinal) ? message : $"{file} cannot be read: {message}";
 }

@@ -56,6 +56,9 @@ public sealed class ConfigManger : Singleton<ConfigManger>
     /// <summary>Resource path of the online-gift calendar, an asset file built beside the tables.</summary>
     public const string OnlineGiftDataPath = "Config/OnlineGiftData";
 
+    /// <summary>File name (without extension) of the online-gift calendar.</summary>
+    public const string OnlineGiftDataName = "OnlineGiftData";
+
     private readonly List<IConfigTable> _tables = new();
 
     /// <summary>True once every table has loaded.</summary>
@@ -82,6 +85,10 @@ public sealed class ConfigManger : Singleton<ConfigManger>
         _tables.Clear();
         // The calendar is not a table; it loads on request through the resources like any other asset.
         CurveStrike.Engine.Resources.RegisterLoader(new[] { ".bytes" }, static path => ConfigLoadTool.ReadAsset<OnlineGiftDataAsset>(path));
+        // A tables folder given at start-up holds the calendar too, built beside the tables.
+        if (ConfigLoadTool.TablesDirectory != null)
+            CurveStrike.Engine.Resources.Register(OnlineGiftDataPath, static () =>
+                ConfigLoadTool.FindFile(OnlineGiftDataName) is { } file ? ConfigLoadTool.ReadAsset<OnlineGiftDataAsset>(file) : null);
         LevelData = Load<LevelDataConfig, LevelData>();
         ChallengeLvData = Load<ChallengeLvDataConfig, ChallengeLvData>();
         NameData = Load<NameDataConfig, NameData>();
@@ -100,6 +107,22 @@ public sealed class ConfigManger : Singleton<ConfigManger>
         SkillLevelData = Load<SkillLevelDataConfig, SkillLevelData>();
         GiftSkinData = Load<GiftSkinDataConfig, GiftSkinData>();
         IsLoaded = true;
+    }
+
+    /// <summary>
+    /// Loads every table file the game reads, for a check that must see all of them: the 17 tables, the sample
+    /// component's two tables and the online-gift calendar. Returns each file's name and record count (days for
+    /// the calendar); the first missing or damaged file throws <see cref="ConfigLoadException"/>.
+    /// </summary>
+    public List<(string Name, int Count)> LoadEveryFile()
+    {
+        LoadConfig();
+        var files = new List<(string, int)>();
+        foreach (var table in _tables) files.Add((table.TableName, table.Count));
+        files.Add((nameof(ConstStringDataConfig), ConfigLoadTool.LoadConfig<ConstStringDataConfig, ConstStringData>().Count));
+        files.Add((nameof(TestConfigDataConfig), ConfigLoadTool.LoadConfig<TestConfigDataConfig, TestConfigData>().Count));
+        files.Add((OnlineGiftDataName, ConfigLoadTool.LoadAsset<OnlineGiftDataAsset>(OnlineGiftDataName).onlineGiftDatas.Length));
+        return files;
     }
 
     /// <summary>The localized text with the id ("" and an error in the log when unknown).</summary>

@@ -5,7 +5,7 @@ namespace Assets.Config;
 public class ConstStringData : ConfigDataBase
 {
     /// <summary>The text id.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>The text, with newline marks turned into newlines on load.</summary>
     public string Content = "";
 

@@ -7,11 +7,11 @@ namespace Assets.Config;
 public class GiftData
 {
     /// <summary>What the gift grants.</summary>
-    public EAwardType AwardType;
+    [ValueRange(1, 5)] public EAwardType AwardType;
     /// <summary>Coins for a coin gift, the skin id for a skin.</summary>
-    public uint Param;
+    [ValueRange(0, 10_000_000)] public uint Param;
     /// <summary>The gift may also be claimed at once by watching an advert.</summary>
     public bool AllowAd;
     /// <summary>Accumulated online seconds from which the gift can be claimed.</summary>
-    public int Timer;
+    [ValueRange(0, 86_400)] public int Timer;
 }

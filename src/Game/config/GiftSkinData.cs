@@ -5,13 +5,13 @@ namespace Assets.Config;
 public class GiftSkinData : ConfigDataBase
 {
     /// <summary>The prize id; 1 stands for a gift skin.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>Not read by the game.</summary>
-    public int Type;
+    [ValueRange(0, 1000)] public int Type;
     /// <summary>Draw weight; 0 is never drawn.</summary>
-    public int Rate;
+    [ValueRange(0, 1_000_000)] public int Rate;
     /// <summary>Coins of a coin prize.</summary>
-    public int CoinNum;
+    [ValueRange(0, 10_000_000)] public int CoinNum;
 
     /// <summary>The weighted item for draws.</summary>
     [NonSerialized] public GiftSkinWeight Weight = new();

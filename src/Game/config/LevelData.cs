@@ -8,15 +8,15 @@ namespace Assets.Config;
 public class LevelData : ConfigDataBase
 {
     /// <summary>The level id (from 1001).</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>Field layout name under "Prefabs/LvField/"; its first two characters also number the world.</summary>
     public string SourceName = "";
     /// <summary>Key into the sky table.</summary>
-    public uint SkyID;
+    [ValueRange(1, RecordRules.MaxId)] public uint SkyID;
     /// <summary>The human player's balls; -1 or 0 for no limit.</summary>
-    public int BallCount;
+    [ValueRange(-1, 999)] public int BallCount;
     /// <summary>Level part of the computer players' goal ratio, in percent.</summary>
-    public int AIRatio;
+    [ValueRange(-100, 100)] public int AIRatio;
     /// <summary>Goal names of the five sub-levels, separated by ','.</summary>
     protected string Gate = "";
     /// <summary>Point layout of sub-level 1 under "Prefabs/LvPoint/" ("0" for none).</summary>
@@ -40,7 +40,7 @@ public class LevelData : ConfigDataBase
     /// <summary>Objects at the level points of sub-level 5.</summary>
     protected string ObjList5 = "";
     /// <summary>1 for a reward level.</summary>
-    protected byte IsRewardLv;
+    [ValueRange(0, 255)] protected byte IsRewardLv;
 
     /// <summary>A reward level is played alone, without computer players.</summary>
     [NonSerialized] public bool mIsRewardLv;

@@ -7,11 +7,11 @@ namespace Assets.Config;
 public class LevelDiamondData : ConfigDataBase
 {
     /// <summary>The level id the diamonds belong to.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>Positions "x,y,z" separated by ';'.</summary>
     private string PosList = "";
     /// <summary>Diamonds granted by each collected pickup.</summary>
-    public int DiamondCount;
+    [ValueRange(0, 9999)] public int DiamondCount;
 
     /// <summary>One pickup is spawned at each position.</summary>
     [NonSerialized] public List<Vector3> Positions = new();

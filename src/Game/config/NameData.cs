@@ -5,7 +5,7 @@ namespace Assets.Config;
 public class NameData : ConfigDataBase
 {
     /// <summary>The name id.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>The shown name.</summary>
     public string Name = "";
     /// <summary>Flag picture name under "Image/flag/".</summary>

@@ -5,7 +5,7 @@ namespace Assets.Config;
 public class OnlineGiftData
 {
     /// <summary>The day number.</summary>
-    public uint Day;
+    [ValueRange(0, 3650)] public uint Day;
     /// <summary>The day's gifts in claiming order.</summary>
     public GiftData[] giftDatas = Array.Empty<GiftData>();
 }

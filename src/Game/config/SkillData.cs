@@ -7,7 +7,7 @@ namespace Assets.Config;
 public class SkillData : ConfigDataBase
 {
     /// <summary>The skill attribute id (1 to 3).</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     private string NameCN = "";
     private string NameEN = "";
     private string DesCN = "";

@@ -7,13 +7,13 @@ namespace Assets.Config;
 public class SkillLevelData : ConfigDataBase
 {
     /// <summary>Skill id × 1000 + level.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>The attribute's value at this level (cooldown, effect time or increase rate).</summary>
-    public int LevelData;
+    [ValueRange(0, 1_000_000)] public int LevelData;
     /// <summary>How the level is bought, as a <see cref="SkinBuyType"/> value.</summary>
-    public int BuyType;
+    [ValueRange(0, 7)] public int BuyType;
     /// <summary>Coin price of the level.</summary>
-    public int Price;
+    [ValueRange(0, 10_000_000)] public int Price;
 
     /// <summary><see cref="BuyType"/> as the enumeration.</summary>
     [NonSerialized] public SkinBuyType LevelBuyType;

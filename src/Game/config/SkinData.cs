@@ -7,7 +7,7 @@ namespace Assets.Config;
 public class SkinData : ConfigDataBase
 {
     /// <summary>The skin id, unique within its kind.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>The description in Chinese.</summary>
     public string Describe_CN = "";
     /// <summary>The description in English.</summary>
@@ -17,15 +17,15 @@ public class SkinData : ConfigDataBase
     /// <summary>Model resource name under the kind's prefab folder.</summary>
     public string Model = "";
     /// <summary>How the skin is obtained, as a <see cref="CurveStrike.Core.SkinBuyType"/> value.</summary>
-    public int BuyType;
+    [ValueRange(0, 7)] public int BuyType;
     /// <summary>The division whose reward the skin is, for division skins; otherwise the coin price.</summary>
-    public int Price;
+    [ValueRange(0, 10_000_000)] public int Price;
     /// <summary><see cref="BuyType"/> as the enumeration, set on load.</summary>
     [OverwrittenOnLoad] public SkinBuyType SkinBuyType;
     /// <summary>The skin's kind, set on load.</summary>
     [OverwrittenOnLoad] public EAwardType SkinType;
     /// <summary>1 marks a coin skin also offered in the custom-skin offer.</summary>
-    public int Adtype;
+    [ValueRange(0, 1)] public int Adtype;
 
     /// <summary>The description in the game's language.</summary>
     public string Describe => Main.AppLanguage == EAppLanguage.Chinese ? Describe_CN : Describe_EN;

@@ -8,7 +8,7 @@ namespace Assets.Config;
 public class SkyData : ConfigDataBase
 {
     /// <summary>The sky id, as levels name it.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>Sky texture name under "Sky/".</summary>
     public string SkyBox = "";
     /// <summary>Background music clip name.</summary>

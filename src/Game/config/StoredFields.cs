@@ -10,6 +10,8 @@ internal sealed class StoredFields
 {
     private static readonly Dictionary<Type, StoredFields> _cache = new();
     private readonly Dictionary<string, FieldInfo> _byName = new(StringComparer.Ordinal);
+    private readonly List<FieldInfo> _all = new();
+    private readonly HashSet<string> _anyFieldName = new(StringComparer.Ordinal);
 
     private StoredFields(Type type)
     {
@@ -17,7 +19,9 @@ internal sealed class StoredFields
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                _anyFieldName.Add(f.Name);
                 if (IsNotStored(f) || !IsScalar(f.FieldType)) continue;
+                _all.Add(f);
                 _byName.TryAdd(f.Name, f);
                 _byName.TryAdd(t.Name + "+" + f.Name, f);
                 if (t.FullName != null) _byName.TryAdd(t.FullName + "+" + f.Name, f);
@@ -42,6 +46,13 @@ internal sealed class StoredFields
         var plus = memberName.LastIndexOf('+');
         return plus >= 0 && _byName.TryGetValue(memberName[(plus + 1)..], out f) ? f : null;
     }
+
+    /// <summary>Every stored scalar field, the class's own first, then its bases'.</summary>
+    public IReadOnlyList<FieldInfo> All => _all;
+
+    /// <summary>True when a member name of a file names some field of the class, stored or not (a cached list a formatter wrote).</summary>
+    public bool NamesAField(string memberName) =>
+        _anyFieldName.Contains(memberName[(memberName.LastIndexOf('+') + 1)..]);
 
     /// <summary>True for a field marked [NonSerialized]: derived, never in a table file.</summary>
     public static bool IsNotStored(FieldInfo f) => ((int)f.Attributes & NotSerializedFlag) != 0;

@@ -74,8 +74,17 @@ internal static class TableDecoder
         if (!mapType.StartsWith(DictionaryPrefix, StringComparison.Ordinal))
             throw new ConfigLoadException(table, $"the record map is a {mapType}, not a dictionary");
 
-        // An empty dictionary is written without its pairs.
-        if (!map.HasMember("KeyValuePairs")) return;
+        foreach (var member in map.MemberNames)
+            if (member is not ("Version" or "Comparer" or "HashSize" or "KeyValuePairs"))
+                throw new ConfigLoadException(table, $"the record map has a member {member} a dictionary does not have");
+        // An empty dictionary is written without its pairs, and then with no hash buckets either; buckets without
+        // pairs mean the pairs' member was renamed or lost, which must not pass as an empty table.
+        if (!map.HasMember("KeyValuePairs"))
+        {
+            var buckets = map.HasMember("HashSize") ? ToInteger(map.GetRawValue("HashSize"), typeof(int)) : -1;
+            if (buckets != 0) throw new ConfigLoadException(table, "the record map has no KeyValuePairs but is not an empty dictionary");
+            return;
+        }
         if (map.GetRawValue("KeyValuePairs") is not SZArrayRecord<SerializationRecord> pairs)
             throw new ConfigLoadException(table, "the record map's pairs are not an array of records");
 
@@ -104,21 +113,34 @@ internal static class TableDecoder
                 throw new ConfigLoadException(table, $"record {key} is {recordType}, not {expected}") { RecordKey = key };
             var data = new TData();
             Fill(record, data, table, key);
+            RecordRules.Check(data, table, key);
+            if (data.Key() != key)
+                throw RecordRules.Refuse(table, key, null, $"its ID is {data.Key()}, not the key {key} it is stored under");
             if (!config.LoadRecord(key, data))
                 CurveStrike.Engine.Log.Warning($"Table {table}: key {key} appears twice; the first record is kept.");
         }
     }
 
     /// <summary>Copies every scalar member the class keeps; members it does not know are skipped.</summary>
-    internal static void FillScalars(ClassRecord record, object target, string table, uint? key) => Fill(record, target, table, key);
+    /// <summary>Copies every scalar member into the object; an unknown member is refused.</summary>
+    internal static void FillScalars(ClassRecord record, object target, string table) => Fill(record, target, table, null);
 
+    /// <summary>
+    /// Copies the scalar members into the object. A member the class has no field for is refused: a renamed member
+    /// would otherwise leave its field at the default without a word. A member the file lacks keeps its default,
+    /// which the record's value ranges then judge.
+    /// </summary>
     private static void Fill(ClassRecord record, object target, string table, uint? key)
     {
         var fields = StoredFields.Of(target.GetType());
         foreach (var name in record.MemberNames)
         {
             var field = fields.Find(name);
-            if (field == null) continue;
+            if (field == null)
+            {
+                if (fields.NamesAField(name)) continue;
+                throw RecordRules.Refuse(table, key, null, $"the file has a member {name} that {target.GetType().Name} does not have");
+            }
             try
             {
                 field.SetValue(target, Convert(record.GetRawValue(name), field.FieldType));

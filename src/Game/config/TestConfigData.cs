@@ -5,7 +5,7 @@ namespace Assets.Config;
 public class TestConfigData : ConfigDataBase
 {
     /// <summary>The record id.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>A name.</summary>
     public string Name = "";
     /// <summary>A text, with newline marks turned into newlines on load.</summary>

@@ -5,9 +5,9 @@ namespace Assets.Config;
 public class WorldProgressData : ConfigDataBase
 {
     /// <summary>The stage id.</summary>
-    public uint ID;
+    [ValueRange(1, RecordRules.MaxId)] public uint ID;
     /// <summary>Levels to pass to complete the stage.</summary>
-    public int Count;
+    [ValueRange(1, 100_000)] public int Count;
 
     /// <inheritdoc />
     public override uint Key() => ID;
