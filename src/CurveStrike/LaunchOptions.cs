@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public string? SceneName { get; private set; }
     public string? Screen { get; private set; }
     public bool CheckTables { get; private set; }
+    public bool Status { get; private set; }
     public string? TablesDir { get; private set; }
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
@@ -33,6 +34,8 @@ public sealed class LaunchOptions
           --screenshot FILE   in a window, save a PNG of the last frame before exiting
           --autoplay          a bot plays the human player through the same pointer input a person uses
           --levels N          stop after N finished levels and print one result line per level
+                              (ending in coins= and cups=: the balance and cups with the level's reward)
+          --status            print the saved progress as key=value lines and exit (changes nothing)
           --scene NAME        start a named showcase scene instead of the game
           --screen NAME       open a named screen over the menu once start-up is done (an unknown name lists them)
           --check-tables      load every table file the game reads (20), one line each with its record count, exit
@@ -97,6 +100,7 @@ public sealed class LaunchOptions
                     case "--scene": o.SceneName = Value(); break;
                     case "--screen": o.Screen = Value(); break;
                     case "--check-tables": o.CheckTables = true; break;
+                    case "--status": o.Status = true; break;
                     case "--tables": o.TablesDir = Folder(); break;
                     case "--verbose": o.Verbose = true; break;
                     case "--lang":

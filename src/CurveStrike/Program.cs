@@ -46,6 +46,7 @@ public static class Program
     {
         var saveDir = SaveLocation.Resolve(options.SaveDir);
         Log.Verbose = options.Verbose;
+        if (options.Status) return PrintStatus(options, saveDir);
         // Checking tables touches no save: it needs no lock and leaves the log of the last game alone.
         using var saveLock = options.CheckTables ? null : LockSaveFolder(saveDir);
         if (!options.CheckTables) Log.OpenFile(Path.Combine(saveDir, "curvestrike.log"));
@@ -89,6 +90,18 @@ public static class Program
             return launch.ExitCode is null or 0 ? SaveFailedExitCode : launch.ExitCode.Value;
         }
         return launch.ExitCode ?? 0;
+    }
+
+    // The saved progress as the game would load it: the store opened read-only (a damaged file falls back to its
+    // backup as at start-up, and nothing is repaired, moved or written), no lock, no log file.
+    private static int PrintStatus(LaunchOptions options, string saveDir)
+    {
+        Prefs.Store = PreferenceStore.OpenReadOnly(Path.Combine(saveDir, "prefs.json"));
+        Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        using var scene = new Scene(0, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
+        GameStartup.Prepare(new Launch(options, scene, saveDir, headless: true));
+        foreach (var line in CurveStrike.Progress.ProgressStatus.Lines(Prefs.Store)) Console.WriteLine(line);
+        return 0;
     }
 
     /// <summary>Exit code of a run whose last save failed.</summary>

@@ -181,10 +181,13 @@ public sealed class SkinManager : MonoSingleton<SkinManager>
     }
 
     /// <summary>True when a division or challenge skin has been earned at division <paramref name="rank"/>.</summary>
-    public static bool IsEarned(SkinData row, int rank) => row.SkinBuyType switch
+    public static bool IsEarned(SkinData row, int rank) => IsEarnedIn(Prefs.Store, row, rank, ChallengeManager.NextChallengeId());
+
+    /// <summary>True when <paramref name="store"/> shows a division or challenge skin as earned.</summary>
+    public static bool IsEarnedIn(PreferenceStore store, SkinData row, int rank, uint nextChallenge) => row.SkinBuyType switch
     {
         SkinBuyType.Division => row.Price <= rank,
-        SkinBuyType.Challenge => row.Price < 0 || ChallengeManager.IsChallengeWon((uint)row.Price),
+        SkinBuyType.Challenge => row.Price < 0 || ChallengeManager.IsChallengeWonIn(store, (uint)row.Price, nextChallenge),
         _ => false,
     };
 

@@ -33,6 +33,7 @@ public sealed class AutoPlayer
     private int _frames;
     private Vector2 _press;
     private Vector2 _target;
+    private double _menuSince = -1;
     private double _resultSince = -1;
     private double _nextShotAt;
     private Func<Vector2?>? _continueButton;
@@ -71,6 +72,7 @@ public sealed class AutoPlayer
         if (Stopped) return;
         var now = _scene.Clock.Time;
         if (HandleResultScreen(now)) return;
+        if (HandleMenu(now)) return;
         var god = PlayerManager.Instance?.MyGod;
         if (god == null) return;
         var level = LevelManager.Instance;
@@ -118,6 +120,30 @@ public sealed class AutoPlayer
 
     // Whatever screen is on top carries the flow on with its main button (continue, collect, next), as Enter would.
     private static Vector2? MainButtonPoint(UIManager ui) => UIBase.ScreenPoint(ui.TopWithMainButton()?.MainButton);
+
+    // A start on a saved game opens the menu: the bot presses start there, after the same pause as on a result.
+    private bool HandleMenu(double now)
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || !ui.IsOpening("MenuUI") || Game.Instance.IsMatching || Game.Instance.IsInLevel)
+        {
+            _menuSince = -1;
+            return false;
+        }
+        if (_menuSince < 0) _menuSince = now;
+        if (now - _menuSince < ResultPause) return true;
+        if (_input.IsDown())
+        {
+            _input.Release();
+            return true;
+        }
+        if (MainButtonPoint(ui) is { } p)
+        {
+            _input.Press(p);
+            _menuSince = now - ResultPause + 0.25;
+        }
+        return true;
+    }
 
     private void OnGameOver(ELevelMode mode, bool succeed, int winID)
     {
