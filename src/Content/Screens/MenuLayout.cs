@@ -15,14 +15,6 @@ internal static class MenuLayout
         var root = ScreenKit.Root<MenuUI>(MenuUI.NAME, UILayer.Page, out _);
         var t = root.Transform;
 
-        var coins = UiBuilder.Img(t, "Coins", UiSprites.Rounded, Color.FromHex("#0F3B80").WithAlpha(0.55f));
-        coins.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(230, 74));
-        var icon = UiBuilder.Img(coins.Transform, "Icon", UiSprites.Circle, ScreenKit.Gold);
-        icon.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(36, 0), new Vector2(58, 58));
-        UiBuilder.Img(icon.Transform, "Shine", UiSprites.Ring, Color.FromHex("#F5A300")).RectTransform.Stretch(8, 8, 8, 8);
-        UiBuilder.Outlined(UiBuilder.Text(coins.Transform, "Txt_Coin", "0", 44, Color.White, UiAlignment.Right), ScreenKit.GoldEdge, 3.5f)
-            .RectTransform.Stretch(70, 4, 16, 0);
-
         var title = UiBuilder.Box(t, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -250), new Vector2(640, 200));
         UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Name", "CurveStrike", 104, Color.White), Color.FromHex("#174A9C"), 6);
         var sub = UiBuilder.Outlined(UiBuilder.Text(title.Transform, "Tag", "", 38, ScreenKit.Gold), ScreenKit.GoldEdge, 3);

@@ -23,6 +23,10 @@ internal static class ScreenKit
     public static readonly Color GoldEdge = Color.FromHex("#7A4A00");
     /// <summary>Loss titles.</summary>
     public static readonly Color Red = Color.FromHex("#E5484D");
+    /// <summary>The deep blue of counters, hint lines and dark panels.</summary>
+    public static readonly Color Night = Color.FromHex("#0F2350");
+    /// <summary>Advert buttons (watch a video for more).</summary>
+    public static readonly Color Purple = Color.FromHex("#A447D6");
     /// <summary>The near-opaque white of the panels.</summary>
     public static readonly Color Panel = Color.White.WithAlpha(0.94f);
 

@@ -15,6 +15,9 @@ public sealed class ScreensModule : IContentModule
         Screen(MenuUI.NAME, MenuLayout.Build);
         Screen(GameUI.NAME, GameLayout.Build);
         Screen(GameOverUI.NAME, GameOverLayout.Build);
+        Screen(CoinUI.NAME, CoinLayout.Build);
+        Screen(CoinFlyUI.NAME, CoinFlyLayout.Build);
+        Screen(HintUI.NAME, HintLayout.Build);
     }
 
     private static void Screen(string name, Func<SceneObject> build) =>

@@ -172,6 +172,27 @@ internal static class Cloner
                 }
                 return copy;
             }
+            case IEnumerable queue when IsGeneric(value, typeof(Queue<>)) || IsGeneric(value, typeof(Stack<>)):
+            {
+                // A queue of icons or items made in a field initialiser must not be shared by every copy either.
+                var type = value.GetType();
+                var element = type.GetGenericArguments()[0];
+                var remap = NeedsRemap(element);
+                var items = new List<object?>();
+                foreach (var e in queue) items.Add(remap && e != null ? RemapValue(e, element, map) : e);
+                // A stack enumerates from its top: pushing back from the bottom keeps its order.
+                var isStack = IsGeneric(value, typeof(Stack<>));
+                if (isStack) items.Reverse();
+                var copy = Activator.CreateInstance(type)!;
+                var add = type.GetMethod(isStack ? "Push" : "Enqueue")!;
+                var arg = new object?[1];
+                foreach (var e in items)
+                {
+                    arg[0] = e;
+                    add.Invoke(copy, arg);
+                }
+                return copy;
+            }
             case ValueType when NeedsRemap(value.GetType()):
                 return RemapStruct(value, map);
             default:

@@ -4,6 +4,7 @@ using CurveStrike.Engine;
 using CurveStrike.Engine.Effects;
 using CurveStrike.Engine.UI;
 using CurveStrike.Progress;
+using CurveStrike.Services;
 using CurveStrike.UI;
 
 namespace CurveStrike.Core;
@@ -144,8 +145,25 @@ public static class CommonFunction
     }
 
     /// <summary>Flies coins from <paramref name="originalTrans"/> to the coin counter.</summary>
-    public static void ShowFlyGold(int count, Transform? originalTrans) =>
-        ShowFlyGold(count, originalTrans, CoinUI.GoldIcon, CoinUI.GoldBar, CoinUI.GoldText);
+    public static void ShowFlyGold(int count, Transform? originalTrans)
+    {
+        CoinUI.EnsureTargets();
+        ShowFlyGold(count, originalTrans, CoinUI.GoldIconTrans, CoinUI.GoldBarTrans, CoinUI.GoldText);
+    }
+
+    /// <summary>
+    /// Counts the number on <paramref name="txtNum"/> from <paramref name="start"/> to <paramref name="end"/> over
+    /// <paramref name="duration"/> seconds after <paramref name="delay"/>; the text shows the start at once.
+    /// </summary>
+    public static void ShowCoinNumAnim(float delay, Label? txtNum, int start, int end, float duration)
+    {
+        if (txtNum == null) return;
+        var counter = txtNum.GetComponent<TweenNumber>() ?? txtNum.AddComponent<TweenNumber>();
+        counter.TweenTo(start, end, duration, delay);
+    }
+
+    /// <summary>Retunes a trail shown inside a screen (a skin preview) when it carries the settings for that.</summary>
+    public static void SetTrailForUIShow(SceneObject? trailObj) => trailObj?.GetComponent<ParticleParamsForUI>()?.SetForUI();
 
     /// <summary>Shows a short message through the hint screen.</summary>
     public static void ShowHint(string info)

@@ -36,6 +36,13 @@ public sealed class TweenNumber : Component
         Count(fromNumber, tonumber, duration, delay);
     }
 
+    /// <summary>Stops a running count where it stands and forgets its target, so the text can be set directly.</summary>
+    public void Stop()
+    {
+        _tweener.Kill();
+        _toNumber = null;
+    }
+
     private void Count(int from, int to, float duration, float delay)
     {
         _toNumber = to;

@@ -141,7 +141,8 @@ public class GameOverUI : UIBase
     {
         _awardCoin = 0;
         // The settlement pays once: a second press in the same frame finds nothing left to pay.
-        LevelSettlement.Instance.PayLevelAward(advert: false);
+        var paid = LevelSettlement.Instance.PayLevelAward(advert: false);
+        if (paid > 0) CommonFunction.ShowFlyGold(paid, Txt_AwardCoin?.Transform);
         // No rank screen animates the promotion yet: the division step is taken here.
         RankManager.Instance?.ClaimDivisionReward();
     }

@@ -16,9 +16,6 @@ public class MenuUI : UIBase
     /// <summary>Matches the next level.</summary>
     [UIPart] public Button? Btn_StartGame;
 
-    /// <summary>The coin balance.</summary>
-    [UIPart] public Label? Txt_Coin;
-
     /// <summary>The level about to be played.</summary>
     [UIPart] public Label? Txt_Level;
 
@@ -34,7 +31,6 @@ public class MenuUI : UIBase
     public override void Open()
     {
         base.Open();
-        if (Txt_Coin != null) Txt_Coin.Text = PlayerData.Instance.GetPlayerCoin().ToString(CultureInfo.InvariantCulture);
         Txt_Level?.Localize("MenuUI.Level", LevelNumber());
     }
 

@@ -17,6 +17,8 @@ public sealed class CloneTests : IDisposable
         public Dictionary<string, Transform> ByName = new();
         public SceneObject?[,] Grid = new SceneObject?[2, 3];
         public HashSet<SceneObject> Seen = new();
+        public Queue<Transform> Waiting = new();
+        public Stack<int> Undo = new();
         public object? Boxed;
         public SceneObject? SeenInAwake;
         public SceneObject? Target;
@@ -41,6 +43,10 @@ public sealed class CloneTests : IDisposable
         h.Objects.Add(kid);
         h.ByName["net"] = kid.Transform;
         h.Seen.Add(kid);
+        h.Waiting.Enqueue(kid.Transform);
+        h.Waiting.Enqueue(root.Transform);
+        h.Undo.Push(1);
+        h.Undo.Push(2);
         h.Boxed = kid;
         h.Target = kid;
         h.Grid[1, 2] = kid;
@@ -64,6 +70,8 @@ public sealed class CloneTests : IDisposable
         Assert.Same(kid.Transform, h.ByName["net"]);
         Assert.Contains(kid, h.Seen);
         Assert.Single(h.Seen);
+        Assert.Equal(new[] { kid.Transform, copy.Transform }, h.Waiting);
+        Assert.Equal(new[] { 2, 1 }, h.Undo);
         Assert.Same(kid, h.Boxed);
     }
 
@@ -75,11 +83,15 @@ public sealed class CloneTests : IDisposable
         copy.Objects.Clear();
         copy.ByName.Clear();
         copy.Seen.Clear();
+        copy.Waiting.Clear();
+        copy.Undo.Clear();
         copy.Parts[0] = copy;
 
         Assert.Single(original.Objects);
         Assert.Single(original.ByName);
         Assert.Single(original.Seen);
+        Assert.Equal(2, original.Waiting.Count);
+        Assert.Equal(2, original.Undo.Count);
         Assert.IsType<Other>(original.Parts[0]);
     }
 

@@ -1,0 +1,115 @@
+using System.Numerics;
+using CurveStrike.Engine;
+
+namespace CurveStrike.Content;
+
+/// <summary>
+/// Paints small anti-aliased pictures for the screens from signed-distance shapes, one layer over the other, in
+/// pixel coordinates with y down. The screens' icons (coin, cup, key, buttons' glyphs) are made this way, once.
+/// </summary>
+internal sealed class IconPainter
+{
+    private readonly Vector4[] _px;
+
+    /// <summary>Side of the square picture in pixels.</summary>
+    public readonly int Size;
+
+    /// <summary>A transparent square picture.</summary>
+    public IconPainter(int size = 128)
+    {
+        Size = size;
+        _px = new Vector4[size * size];
+    }
+
+    /// <summary>Lays a shape given by its signed distance (negative inside, in pixels) in a colour.</summary>
+    public IconPainter Shape(Func<Vector2, float> distance, Color color)
+    {
+        for (var y = 0; y < Size; y++)
+        for (var x = 0; x < Size; x++)
+        {
+            var cover = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
+            if (cover <= 0) continue;
+            var a = color.A * cover;
+            ref var d = ref _px[y * Size + x];
+            // Straight-alpha "over": the new layer covers what lies below by its coverage.
+            var outA = a + d.W * (1 - a);
+            if (outA <= 0) continue;
+            var rgb = (new Vector3(color.R, color.G, color.B) * a + new Vector3(d.X, d.Y, d.Z) * d.W * (1 - a)) / outA;
+            d = new Vector4(rgb, outA);
+        }
+        return this;
+    }
+
+    /// <summary>A disc.</summary>
+    public IconPainter Disc(float cx, float cy, float r, Color c) => Shape(p => Vector2.Distance(p, new Vector2(cx, cy)) - r, c);
+
+    /// <summary>A ring of the given width centred on radius r.</summary>
+    public IconPainter Ring(float cx, float cy, float r, float width, Color c) =>
+        Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - width / 2, c);
+
+    /// <summary>A rectangle with rounded corners.</summary>
+    public IconPainter Box(float x0, float y0, float x1, float y1, float radius, Color c) => Shape(p => BoxDistance(p, x0, y0, x1, y1, radius), c);
+
+    /// <summary>A thick line with round ends.</summary>
+    public IconPainter Line(float ax, float ay, float bx, float by, float width, Color c) =>
+        Shape(p => SegmentDistance(p, new Vector2(ax, ay), new Vector2(bx, by)) - width / 2, c);
+
+    /// <summary>A filled polygon (points in order).</summary>
+    public IconPainter Poly(Color c, params Vector2[] pts) => Shape(p => PolygonDistance(p, pts), c);
+
+    /// <summary>A star of <paramref name="points"/> tips.</summary>
+    public IconPainter Star(float cx, float cy, float outer, float inner, Color c, int points = 5, float turn = 0)
+    {
+        var pts = new Vector2[points * 2];
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var ang = -MathF.PI / 2 + turn + i * MathF.PI / points;
+            var r = i % 2 == 0 ? outer : inner;
+            pts[i] = new Vector2(cx + MathF.Cos(ang) * r, cy + MathF.Sin(ang) * r);
+        }
+        return Poly(c, pts);
+    }
+
+    /// <summary>The picture as a texture.</summary>
+    public Texture ToTexture(string name)
+    {
+        var tex = Texture.Generate(name, Size, Size, (x, y) =>
+        {
+            var v = _px[y * Size + x];
+            return new Color(v.X, v.Y, v.Z, v.W);
+        });
+        tex.Repeat = false;
+        return tex;
+    }
+
+    /// <summary>Distance to a rounded rectangle.</summary>
+    public static float BoxDistance(Vector2 p, float x0, float y0, float x1, float y1, float radius)
+    {
+        var c = new Vector2((x0 + x1) / 2, (y0 + y1) / 2);
+        var h = new Vector2((x1 - x0) / 2 - radius, (y1 - y0) / 2 - radius);
+        var q = Vector2.Abs(p - c) - h;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;
+    }
+
+    /// <summary>Distance to a segment.</summary>
+    public static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
+    /// <summary>Signed distance to a polygon (even-odd inside test).</summary>
+    public static float PolygonDistance(Vector2 p, Vector2[] v)
+    {
+        var d = float.MaxValue;
+        var inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
+        {
+            d = MathF.Min(d, SegmentDistance(p, v[j], v[i]));
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X)
+                inside = !inside;
+        }
+        return inside ? -d : d;
+    }
+}

@@ -1,0 +1,49 @@
+using CurveStrike.Core;
+using CurveStrike.UI;
+
+namespace CurveStrike.Game.Tests.UI;
+
+public class HintUITests
+{
+    [Fact]
+    public void A_hint_fades_in_stays_two_seconds_and_floats_away()
+    {
+        using var w = new ScreenWorld();
+        CommonFunction.ShowHint("hello");
+        var hints = w.UI.Get<HintUI>(HintUI.NAME)!;
+        var item = hints.HintItems[0];
+        Assert.Equal(-HintUI.Spacing, item.Transform.LocalPosition.Y, 3);
+        w.Seconds(0.15f);
+        Assert.Equal(1f, item.Txt_info!.Color.A, 2);
+        w.Seconds(1.8f);
+        Assert.True(item.isUsed);
+        w.Seconds(0.1f);
+        Assert.True(item.isEnd);
+        w.Seconds(0.35f);
+        Assert.False(item.SceneObject.ActiveSelf);
+        Assert.Empty(hints.HintItems);
+    }
+
+    [Fact]
+    public void A_second_hint_cuts_the_first_short_takes_its_place_and_reopening_repeats_the_last_text()
+    {
+        using var w = new ScreenWorld();
+        CommonFunction.ShowHint("first");
+        var hints = w.UI.Get<HintUI>(HintUI.NAME)!;
+        var first = hints.HintItems[0];
+        w.Seconds(0.5f);
+        CommonFunction.ShowHint("second");
+        Assert.Single(hints.HintItems);
+        var second = hints.HintItems[0];
+        Assert.NotSame(first, second);
+        Assert.True(first.isEnd);
+        Assert.Equal(-HintUI.Spacing, second.Transform.LocalPosition.Y, 3);
+        Assert.Equal("second", second.Txt_info!.Text);
+
+        w.Seconds(3f);
+        w.UI.Open(HintUI.NAME);
+        Assert.Equal("second", hints.HintItems[0].Txt_info!.Text);
+        // The line that left is reused rather than a new one made.
+        Assert.True(ReferenceEquals(hints.HintItems[0], first) || ReferenceEquals(hints.HintItems[0], second));
+    }
+}
