@@ -134,7 +134,7 @@ public class CoinFlyUI : UIBase
         var wait = new WaitForSeconds(_GoldFlyAtt.flyInterval);
         foreach (var item in icons)
         {
-            SoundHandler.PlayOneShot(Const.Sound.StartFlyCoin, 0.6f);
+            SoundHandler.Instance?.PlaySound_FlyCoinStart();
             item.transform.LocalScale = Vector3.One;
             if (item.image != null && item.image.Sprite?.Name != CoinPicture)
             {
@@ -203,7 +203,7 @@ public class CoinFlyUI : UIBase
     private void OnLanded(IconTransform item)
     {
         _landed++;
-        SoundHandler.PlayOneShot(Const.Sound.FlyCoin, 0.6f);
+        SoundHandler.Instance?.PlaySound_FlyCoin();
         if (!_jump.IsActive && _goldTarget is { } target && !target.SceneObject.IsDestroyed)
         {
             Tween.KillTweensOf(target);
