@@ -1,5 +1,4 @@
 using System.Numerics;
-using CurveStrike.Engine.UI;
 
 namespace CurveStrike.Engine.Tweens;
 
@@ -11,7 +10,9 @@ internal sealed class TweenState
 {
     internal int Version;
     internal TweenSystem System = null!;
-    internal TweenKind Kind;
+    /// <summary>What the tween animates; null for a plain delay (a delayed call) and for a sequence.</summary>
+    internal TweenProperty? Property;
+    internal bool IsSequence;
     internal object? Target;
     internal object? Key;
     internal SceneObject? Link;
@@ -43,11 +44,10 @@ internal sealed class TweenState
     /// <summary>Delay plus all rounds: the span a tween takes inside a sequence.</summary>
     internal float FullDuration => Delay + LoopsDuration;
 
-    internal bool IsSequence => Kind == TweenKind.Sequence;
-
     internal void Reset()
     {
-        Kind = TweenKind.Interval;
+        Property = null;
+        IsSequence = false;
         Target = null;
         Key = null;
         Link = null;
@@ -352,318 +352,42 @@ internal sealed class TweenState
 
     private void Capture()
     {
-        switch (Kind)
-        {
-            case TweenKind.Position:
-            case TweenKind.Jump:
-                if (!HasFrom) From = ToV4(((Transform)Target!).Position);
-                break;
-            case TweenKind.LocalPosition:
-            case TweenKind.LocalJump:
-                if (!HasFrom) From = ToV4(((Transform)Target!).LocalPosition);
-                break;
-            case TweenKind.PositionAxis:
-                if (!HasFrom) From.X = Axis(((Transform)Target!).Position, (int)Param.X);
-                break;
-            case TweenKind.LocalPositionAxis:
-                if (!HasFrom) From.X = Axis(((Transform)Target!).LocalPosition, (int)Param.X);
-                break;
-            case TweenKind.Scale:
-                if (!HasFrom) From = ToV4(((Transform)Target!).LocalScale);
-                break;
-            case TweenKind.Rotation:
-                if (!HasFrom) From = ToV4(((Transform)Target!).Rotation);
-                break;
-            case TweenKind.LocalRotation:
-                if (!HasFrom) From = ToV4(((Transform)Target!).LocalRotation);
-                break;
-            case TweenKind.Path:
-            case TweenKind.LocalPath:
-                var t = (Transform)Target!;
-                if (!HasFrom) From = ToV4(Kind == TweenKind.Path ? t.Position : t.LocalPosition);
-                BuildPath();
-                break;
-            case TweenKind.FloatProperty:
-                if (!HasFrom) From.X = ((Func<float>)Getter!)();
-                break;
-            case TweenKind.Vector3Property:
-                if (!HasFrom) From = ToV4(((Func<Vector3>)Getter!)());
-                break;
-            case TweenKind.Vector4Property:
-                if (!HasFrom) From = ((Func<Vector4>)Getter!)();
-                break;
-            case TweenKind.Vector2Property:
-                if (!HasFrom) { var v = ((Func<Vector2>)Getter!)(); From = new Vector4(v.X, v.Y, 0, 0); }
-                break;
-            case TweenKind.ColorProperty:
-                if (!HasFrom) From = ((Func<Color>)Getter!)().ToVector4();
-                break;
-            case TweenKind.MaterialColor:
-                if (!HasFrom) From = ((Material)Target!).Color.ToVector4();
-                break;
-            case TweenKind.MaterialAlpha:
-                if (!HasFrom) From.X = ((Material)Target!).Color.A;
-                break;
-            case TweenKind.RendererTint:
-                if (!HasFrom) From = ((MeshRenderer)Target!).Tint.ToVector4();
-                break;
-            case TweenKind.CameraFieldOfView:
-                if (!HasFrom) From.X = ((Camera)Target!).FieldOfView;
-                break;
-            case TweenKind.GraphicColor:
-                if (!HasFrom) From = ((Graphic)Target!).Color.ToVector4();
-                break;
-            case TweenKind.GraphicAlpha:
-                if (!HasFrom) From.X = ((Graphic)Target!).Color.A;
-                break;
-            case TweenKind.ImageFill:
-                if (!HasFrom) From.X = ((Image)Target!).FillAmount;
-                break;
-            case TweenKind.SliderValue:
-                if (!HasFrom) From.X = ((Slider)Target!).Value;
-                break;
-            case TweenKind.GroupAlpha:
-                if (!HasFrom) From.X = ((CanvasGroup)Target!).Alpha;
-                break;
-            case TweenKind.AnchoredPosition:
-                if (!HasFrom) { var p = ((RectTransform)Target!).AnchoredPosition; From = new Vector4(p.X, p.Y, 0, 0); }
-                break;
-            case TweenKind.UiScale:
-                if (!HasFrom) { var k = ((RectTransform)Target!).Scale; From = new Vector4(k.X, k.Y, 0, 0); }
-                break;
-            case TweenKind.RawImageUv:
-                if (!HasFrom) { var r = ((RawImage)Target!).UvRect; From = new Vector4(r.X, r.Y, 0, 0); }
-                break;
-        }
+        if (Property == null) return;
+        if (!HasFrom) Property.Capture(this);
+        Property.Begin(this);
     }
 
-    private void Apply(float e)
+    private void Apply(float e) => Property?.Apply(this, e);
+
+    /// <summary>The first component between the start and end values at an eased progress.</summary>
+    internal float LerpX(float e) => From.X + (To.X - From.X) * e;
+
+    /// <summary>The start and end values blended at an eased progress.</summary>
+    internal Vector4 Lerp(float e) => Vector4.Lerp(From, To, e);
+
+    /// <summary>The blend as a 2D vector.</summary>
+    internal Vector2 Lerp2(float e)
     {
-        switch (Kind)
-        {
-            case TweenKind.Position:
-                ((Transform)Target!).Position = V3(Vector4.Lerp(From, To, e));
-                break;
-            case TweenKind.LocalPosition:
-                ((Transform)Target!).LocalPosition = V3(Vector4.Lerp(From, To, e));
-                break;
-            case TweenKind.PositionAxis:
-            {
-                var tr = (Transform)Target!;
-                tr.Position = WithAxis(tr.Position, (int)Param.X, From.X + (To.X - From.X) * e);
-                break;
-            }
-            case TweenKind.LocalPositionAxis:
-            {
-                var tr = (Transform)Target!;
-                tr.LocalPosition = WithAxis(tr.LocalPosition, (int)Param.X, From.X + (To.X - From.X) * e);
-                break;
-            }
-            case TweenKind.Scale:
-                ((Transform)Target!).LocalScale = V3(Vector4.Lerp(From, To, e));
-                break;
-            case TweenKind.Rotation:
-                ((Transform)Target!).Rotation = Quaternion.Slerp(Q(From), Q(To), e);
-                break;
-            case TweenKind.LocalRotation:
-                ((Transform)Target!).LocalRotation = Quaternion.Slerp(Q(From), Q(To), e);
-                break;
-            case TweenKind.Jump:
-                ((Transform)Target!).Position = JumpPoint(e);
-                break;
-            case TweenKind.LocalJump:
-                ((Transform)Target!).LocalPosition = JumpPoint(e);
-                break;
-            case TweenKind.Path:
-                ((Transform)Target!).Position = PathPoint(e);
-                break;
-            case TweenKind.LocalPath:
-                ((Transform)Target!).LocalPosition = PathPoint(e);
-                break;
-            case TweenKind.FloatValue:
-            case TweenKind.FloatProperty:
-                ((Action<float>)Setter!)(From.X + (To.X - From.X) * e);
-                break;
-            case TweenKind.IntValue:
-                ((Action<int>)Setter!)((int)MathF.Round(From.X + (To.X - From.X) * e, MidpointRounding.AwayFromZero));
-                break;
-            case TweenKind.Vector2Value:
-            {
-                var v = Vector4.Lerp(From, To, e);
-                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
-                break;
-            }
-            case TweenKind.Vector3Value:
-            case TweenKind.Vector3Property:
-                ((Action<Vector3>)Setter!)(V3(Vector4.Lerp(From, To, e)));
-                break;
-            case TweenKind.Vector4Value:
-            case TweenKind.Vector4Property:
-                ((Action<Vector4>)Setter!)(Vector4.Lerp(From, To, e));
-                break;
-            case TweenKind.Vector2Property:
-            {
-                var v = Vector4.Lerp(From, To, e);
-                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
-                break;
-            }
-            case TweenKind.ColorValue:
-            case TweenKind.ColorProperty:
-                ((Action<Color>)Setter!)(ToColor(Vector4.Lerp(From, To, e)));
-                break;
-            case TweenKind.MaterialColor:
-                ((Material)Target!).Color = ToColor(Vector4.Lerp(From, To, e));
-                break;
-            case TweenKind.MaterialAlpha:
-            {
-                var m = (Material)Target!;
-                m.Color = m.Color.WithAlpha(From.X + (To.X - From.X) * e);
-                break;
-            }
-            case TweenKind.RendererTint:
-                ((MeshRenderer)Target!).Tint = ToColor(Vector4.Lerp(From, To, e));
-                break;
-            case TweenKind.CameraFieldOfView:
-                ((Camera)Target!).FieldOfView = From.X + (To.X - From.X) * e;
-                break;
-            case TweenKind.GraphicColor:
-                ((Graphic)Target!).Color = ToColor(Vector4.Lerp(From, To, e));
-                break;
-            case TweenKind.GraphicAlpha:
-            {
-                var g = (Graphic)Target!;
-                g.Color = g.Color.WithAlpha(From.X + (To.X - From.X) * e);
-                break;
-            }
-            case TweenKind.ImageFill:
-                ((Image)Target!).FillAmount = From.X + (To.X - From.X) * e;
-                break;
-            case TweenKind.SliderValue:
-                ((Slider)Target!).Value = From.X + (To.X - From.X) * e;
-                break;
-            case TweenKind.GroupAlpha:
-                ((CanvasGroup)Target!).Alpha = From.X + (To.X - From.X) * e;
-                break;
-            case TweenKind.AnchoredPosition:
-            {
-                var v = Vector4.Lerp(From, To, e);
-                ((RectTransform)Target!).AnchoredPosition = new Vector2(v.X, v.Y);
-                break;
-            }
-            case TweenKind.UiScale:
-            {
-                var v = Vector4.Lerp(From, To, e);
-                ((RectTransform)Target!).Scale = new Vector2(v.X, v.Y);
-                break;
-            }
-            case TweenKind.RawImageUv:
-            {
-                var raw = (RawImage)Target!;
-                var r = raw.UvRect;
-                var v = Vector4.Lerp(From, To, e);
-                raw.UvRect = new Rect(v.X, v.Y, r.Width, r.Height);
-                break;
-            }
-        }
+        var v = Vector4.Lerp(From, To, e);
+        return new Vector2(v.X, v.Y);
     }
 
-    private Vector3 JumpPoint(float e)
+    /// <summary>The blend as a 3D vector.</summary>
+    internal Vector3 Lerp3(float e)
     {
-        var p = V3(Vector4.Lerp(From, To, e));
-        var jumps = MathF.Max(1f, Param.Y);
-        var f = e * jumps;
-        f -= MathF.Floor(f);
-        if (e >= 1f) f = 0f;
-        p.Y += Param.X * 4f * f * (1f - f);
-        return p;
+        var v = Vector4.Lerp(From, To, e);
+        return new Vector3(v.X, v.Y, v.Z);
     }
 
-    // ---- Catmull-Rom paths ----
-
-    private void BuildPath()
+    /// <summary>The blend as a colour.</summary>
+    internal Color LerpColor(float e)
     {
-        PathPoints.Clear();
-        PathDistances.Clear();
-        var count = Waypoints.Count + 1;
-        var samples = Math.Max(1, SamplesPerSegment);
-        PathPoints.Add(V3(From));
-        PathDistances.Add(0f);
-        for (var seg = 0; seg < count - 1; seg++)
-        {
-            var p0 = Control(seg - 1);
-            var p1 = Control(seg);
-            var p2 = Control(seg + 1);
-            var p3 = Control(seg + 2);
-            for (var s = 1; s <= samples; s++)
-            {
-                var point = CatmullRom(p0, p1, p2, p3, s / (float)samples);
-                var last = PathPoints[^1];
-                PathDistances.Add(PathDistances[^1] + Vector3.Distance(last, point));
-                PathPoints.Add(point);
-            }
-        }
-    }
-
-    // The start and the end repeat beyond the ends so the curve reaches them with a natural tangent.
-    private Vector3 Control(int i)
-    {
-        var last = Waypoints.Count;
-        if (i <= 0) return i < 0 ? 2f * V3(From) - (last > 0 ? Waypoints[0] : V3(From)) : V3(From);
-        if (i > last)
-        {
-            var end = Waypoints[last - 1];
-            var before = last >= 2 ? Waypoints[last - 2] : V3(From);
-            return 2f * end - before;
-        }
-        return Waypoints[i - 1];
-    }
-
-    private static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
-    }
-
-    private Vector3 PathPoint(float e)
-    {
-        var n = PathPoints.Count;
-        if (n == 1) return PathPoints[0];
-        var total = PathDistances[n - 1];
-        if (total <= 0f) return PathPoints[n - 1];
-        var d = e * total;
-        if (d <= 0f) return Vector3.Lerp(PathPoints[0], PathPoints[1], d / MathF.Max(PathDistances[1], 1e-6f));
-        if (d >= total)
-        {
-            var seg = PathDistances[n - 1] - PathDistances[n - 2];
-            return Vector3.Lerp(PathPoints[n - 2], PathPoints[n - 1], seg <= 0 ? 1f : (d - PathDistances[n - 2]) / seg);
-        }
-        int lo = 0, hi = n - 1;
-        while (hi - lo > 1)
-        {
-            var mid = (lo + hi) >> 1;
-            if (PathDistances[mid] <= d) lo = mid;
-            else hi = mid;
-        }
-        var span = PathDistances[hi] - PathDistances[lo];
-        return Vector3.Lerp(PathPoints[lo], PathPoints[hi], span <= 0 ? 0f : (d - PathDistances[lo]) / span);
+        var v = Vector4.Lerp(From, To, e);
+        return new Color(v.X, v.Y, v.Z, v.W);
     }
 
     // ---- small conversions ----
 
     internal static Vector4 ToV4(Vector3 v) => new(v.X, v.Y, v.Z, 0f);
     internal static Vector4 ToV4(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
-    private static Vector3 V3(Vector4 v) => new(v.X, v.Y, v.Z);
-    private static Color ToColor(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-    private static Quaternion Q(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
-
-    private static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
-
-    private static Vector3 WithAxis(Vector3 v, int axis, float value)
-    {
-        if (axis == 0) v.X = value;
-        else if (axis == 1) v.Y = value;
-        else v.Z = value;
-        return v;
-    }
 }

@@ -57,12 +57,12 @@ public sealed class TweenSystem : EngineSystem
         Compact();
     }
 
-    internal TweenState Acquire(TweenKind kind, object? target, float duration)
+    internal TweenState Acquire(TweenProperty? property, object? target, float duration)
     {
         var s = _pool.Count > 0 ? _pool.Pop() : new TweenState { System = this };
         s.Reset();
         s.InPool = false;
-        s.Kind = kind;
+        s.Property = property;
         s.Target = target;
         s.Duration = duration > 0 && !float.IsNaN(duration) ? duration : 0f;
         if (target is Transform t) s.Link = t.SceneObject;
