@@ -108,6 +108,13 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
     public void VirtualCurrencyObtain(string coinname, int num, string way, string location) =>
         Report("VirtualCurrencyObtain " + coinname + " " + num + " " + way + " " + location);
 
+    /// <summary>Reports a skill used.</summary>
+    public void SkillConsum(string skillname, int num, string way, string location) =>
+        Report("SkillConsum " + skillname + " " + num + " " + way + " " + location);
+    /// <summary>Reports a skill obtained (ready again).</summary>
+    public void SkillObtain(string skillname, int num, string way, string location) =>
+        Report("SkillObtain " + skillname + " " + num + " " + way + " " + location);
+
     private void Report(string name, ELevelMode mode, uint levelId) => Report(name + " " + mode + " " + levelId);
 
     private void Report(string line)

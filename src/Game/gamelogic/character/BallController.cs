@@ -26,6 +26,16 @@ public sealed class BallController
     private const int WarmBalls = 4;
     private readonly SceneObject?[] _warm = new SceneObject?[WarmBalls];
     private string? _ballName, _tailName;
+    private Skill_FireBall? _skillFireBall;
+    private readonly Action _setFireSkill;
+    private readonly Action _endFireSkill;
+
+    /// <summary>A controller without balls until <see cref="Init"/>.</summary>
+    public BallController()
+    {
+        _setFireSkill = SetFireSkill;
+        _endFireSkill = EndFireSkill;
+    }
 
     /// <summary>The owner.</summary>
     public PlayerController Player => _player;
@@ -46,6 +56,7 @@ public sealed class BallController
     public void Init(PlayerController player, string ballname, string tailname)
     {
         _player = player;
+        FollowFireSkill();
         if (_ballPool != null && ballname == _ballName && tailname == _tailName)
         {
             // Same skins as last level: the balls go back into the pool kept, so a new level builds nothing.
@@ -125,9 +136,45 @@ public sealed class BallController
         obj.GetComponentInChildren<BallTail>(true)?.Clear();
         _ballMove = move;
         if (!_curBalls.Contains(move)) _curBalls.Add(move);
-        move.Init(EBallState.Normal);
+        move.Init(ReadyState);
         _hasShootBall = false;
         BallIsReady = true;
+    }
+
+    // Only the human's balls burn, and only while the fire ball's effect runs.
+    private EBallState ReadyState =>
+        _player.IsGodSelf && _skillFireBall is { IsEffecting: true } ? EBallState.Unstoppable : EBallState.Normal;
+
+    // The human's controller follows the fire ball's effect; one subscription however often a level re-inits it.
+    private void FollowFireSkill()
+    {
+        UnfollowFireSkill();
+        if (!_player.IsGodSelf) return;
+        _skillFireBall = SkillManager.Instance?.FireBall;
+        if (_skillFireBall == null) return;
+        _skillFireBall.OnEffectStart += _setFireSkill;
+        _skillFireBall.OnEffectEnd += _endFireSkill;
+    }
+
+    private void UnfollowFireSkill()
+    {
+        if (_skillFireBall == null) return;
+        _skillFireBall.OnEffectStart -= _setFireSkill;
+        _skillFireBall.OnEffectEnd -= _endFireSkill;
+        _skillFireBall = null;
+    }
+
+    /// <summary>The fire ball's effect starts: the ball lying ready turns unstoppable before its kick.</summary>
+    public void SetFireSkill()
+    {
+        if (BallIsReady && _ballMove != null) _ballMove.Init(ReadyState);
+    }
+
+    // The effect is over: a ball laid while it ran and not yet kicked is an ordinary ball again (balls already
+    // flying keep burning until they end).
+    private void EndFireSkill()
+    {
+        if (BallIsReady && _ballMove != null) _ballMove.Init(EBallState.Normal);
     }
 
     /// <summary>Per frame while playing: a new ball 1.5 s after the last kick while balls remain.</summary>
@@ -205,6 +252,7 @@ public sealed class BallController
     /// <summary>Returns every ball to the pool (the pool is kept for the next level of the same skins).</summary>
     public void Clear()
     {
+        UnfollowFireSkill();
         if (_ballPool != null) RecycleAll();
         else ClearBalls();
     }

@@ -67,6 +67,21 @@ public class BallMove : Component
     /// <summary>Normal, or unstoppable under the fire-ball skill.</summary>
     public EBallState skillState;
 
+    /// <summary>The fire aura of an unstoppable ball, taken from its pool.</summary>
+    public SceneObject? skillEffect;
+
+    /// <summary>Most level objects one overlap test of a fire ball sees.</summary>
+    public const int MaxUnstopHits = 20;
+
+    /// <summary>Buffer of the fire ball's overlap test.</summary>
+    public readonly Collider[] unstopHits = new Collider[MaxUnstopHits];
+
+    /// <summary>Half extents of the fire ball's overlap box: its radius on every axis.</summary>
+    public Vector3 boxCastDimension = new(0.3f);
+
+    /// <summary>Objects this fire ball has already knocked (each at most once).</summary>
+    public readonly HashSet<Transform> unstopHitOjbs = new();
+
     /// <summary>The owner's id, or -1 without one.</summary>
     public int Owner => ballController?.Player?.ID ?? -1;
 
@@ -106,6 +121,7 @@ public class BallMove : Component
         rigidBody = GetComponent<Rigidbody>();
         moveState = FBstate.Waiting;
         speed = Const.BallSpeed;
+        boxCastDimension = new Vector3(radius);
     }
 
     /// <summary>Lays the ball still at a point.</summary>
@@ -124,13 +140,36 @@ public class BallMove : Component
         if (_pathBuffer == null) BuildPath(WarmPath, 0.2f);
     }
 
-    /// <summary>Readies the ball in a state; it sleeps until kicked.</summary>
+    /// <summary>Readies the ball in a state; it sleeps until kicked. An unstoppable ball wears one fire aura.</summary>
     public void Init(EBallState state)
     {
         WarmUp();
         Hold(true);
         skillState = state;
         SceneObject.Layer = Layers.NameToLayer(state == EBallState.Unstoppable ? Const.LayerName.Ball_Unstop : Const.LayerName.Ball);
+        if (state == EBallState.Unstoppable) TakeAura();
+        else ReturnAura();
+    }
+
+    // Asked twice (the effect starting over a ball already burning), the ball keeps the aura it has.
+    private void TakeAura()
+    {
+        if (skillEffect != null && SceneObject.IsAlive(skillEffect) && skillEffect.Transform.Parent == Transform) return;
+        skillEffect = LevelPool.Instance.SkillEffectPool?.Spawn(true);
+        if (skillEffect == null) return;
+        skillEffect.Transform.SetParent(Transform, false);
+        skillEffect.Transform.LocalPosition = Vector3.Zero;
+        skillEffect.SetActive(true);
+    }
+
+    private void ReturnAura()
+    {
+        if (skillEffect == null) return;
+        var aura = skillEffect;
+        skillEffect = null;
+        if (!SceneObject.IsAlive(aura)) return;
+        if (LevelPool.Instance.SkillEffectPool is { } pool) pool.Recycle(aura);
+        else SceneObject.Destroy(aura);
     }
 
     // A ball lying ready must not be knocked away or fall: it is held kinematic until its kick.
@@ -193,6 +232,12 @@ public class BallMove : Component
                 return;
             }
         }
+        FollowPath(dt);
+        if (skillState == EBallState.Unstoppable && startLifeTime && OwnerIsGod) KnockThrough();
+    }
+
+    private void FollowPath(float dt)
+    {
         if (moveState != FBstate.CurveMove || vertexPath == null || rigidBody == null) return;
         distanceTravelled += speed * dt;
         if (distanceTravelled > vertexPath.Length)
@@ -204,6 +249,24 @@ public class BallMove : Component
         var target = vertexPath.GetPointAtDistance(distanceTravelled);
         // Only the velocity is steered: setting the body's pose would teleport it past what it should hit.
         rigidBody.Velocity = (target - rigidBody.Position) / dt;
+    }
+
+    // A fire ball passes through level objects without touching them (its layer does not meet theirs), so it
+    // finds what it passes through by overlap and knocks each object once.
+    private void KnockThrough()
+    {
+        if (rigidBody == null) return;
+        var layer = Layers.NameToLayer(Const.LayerName.LevelObj);
+        if (layer < 0) return;
+        var n = Physics.OverlapBox(rigidBody.Position, boxCastDimension, unstopHits, Quaternion.Identity, 1 << layer);
+        for (var i = 0; i < n; i++)
+        {
+            var hit = unstopHits[i];
+            unstopHits[i] = null!;
+            var target = hit?.GetComponentInParent<LevelObjBase_HitByFireBall>(true);
+            if (target == null || !unstopHitOjbs.Add(target.Transform)) continue;
+            target.HitByForce(rigidBody.Position, rigidBody.Velocity, rigidBody.Mass);
+        }
     }
 
     protected override void LateUpdate()
@@ -277,6 +340,8 @@ public class BallMove : Component
         distanceTravelled = 0;
         moveState = FBstate.Waiting;
         isGoal = false;
+        unstopHitOjbs.Clear();
+        ReturnAura();
         Hold(true);
         FlightCleared?.Invoke(this);
     }
