@@ -6,8 +6,9 @@ using CurveStrike.Engine;
 namespace CurveStrike.UI;
 
 /// <summary>
-/// Binds a screen's <see cref="UIPartAttribute"/> fields to the named parts of its layout. The field list of
-/// each screen class is read by reflection once per process; binding itself is a walk of the screen's tree.
+/// Binds a screen's <see cref="UIPartAttribute"/> fields to the named parts of its layout (and those of a screen's
+/// own pieces, such as the in-game skill bar, to the parts below them). The field list of each class is read by
+/// reflection once per process; binding itself is a walk of the owner's tree.
 /// </summary>
 public static class UIParts
 {
@@ -16,7 +17,7 @@ public static class UIParts
     private static readonly ConcurrentDictionary<Type, PartField[]> _fields = new();
 
     /// <summary>Fills every part field of <paramref name="screen"/>; returns the names of required parts not found.</summary>
-    public static List<string> Bind(UIBase screen)
+    public static List<string> Bind(Component screen)
     {
         var missing = new List<string>();
         var root = screen.Transform;
@@ -30,11 +31,11 @@ public static class UIParts
     }
 
     /// <summary>Binds and logs one error naming the screen and every required part its layout lacks.</summary>
-    public static void BindAndReport(UIBase screen)
+    public static void BindAndReport(Component screen)
     {
         var missing = Bind(screen);
         if (missing.Count > 0)
-            MDebug.LogError($"Screen {screen.SceneObject.Name} is missing layout parts: {string.Join(", ", missing)}");
+            MDebug.LogError($"{screen.GetType().Name} on {screen.SceneObject.Name} is missing layout parts: {string.Join(", ", missing)}");
     }
 
     /// <summary>The object or component of <paramref name="type"/> at a path (or deep name) below <paramref name="root"/>.</summary>
@@ -50,7 +51,7 @@ public static class UIParts
     private static PartField[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>
     {
         var list = new List<PartField>();
-        for (var k = t; k != null && k != typeof(UIBase); k = k.BaseType)
+        for (var k = t; k != null && k != typeof(UIBase) && k != typeof(Component); k = k.BaseType)
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 if (f.GetCustomAttribute<UIPartAttribute>() is { } a)
                     list.Add(new PartField(f, a.Path ?? f.Name, a.Optional));
