@@ -51,6 +51,7 @@ internal static class GameLayout
         matching.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(700, 80));
         UiBuilder.Outlined(UiBuilder.Text(t, "Txt_Go", "GO!", 150, ScreenKit.Gold), ScreenKit.GoldEdge, 7)
             .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 160), new Vector2(600, 220));
+        SkillBarLayout.Build(t);
         return root;
     }
 }

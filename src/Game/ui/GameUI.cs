@@ -32,6 +32,9 @@ public class GameUI : UIBase
     /// <summary>The start cue.</summary>
     [UIPart] public Label? Txt_Go;
 
+    /// <summary>The fire-ball button with its cooldown, effect slider and tutorial.</summary>
+    [UIPart(Optional = true)] public GameUI_SkillControl? SkillControl;
+
     /// <summary>Progress squares, row by row: index = player id × 5 + goal (parts "Step{row}{goal}").</summary>
     public readonly Image?[] Squares = new Image?[3 * Steps];
 
@@ -65,6 +68,7 @@ public class GameUI : UIBase
                 Squares[row * Steps + col] = UIParts.Find(Transform, $"Step{row}{col}", typeof(Image)) as Image;
         }
         if (ballCountItemObj != null) ballCountItem = new PlayerBallCountControl(ballCountItemObj);
+        SkillControl?.Init();
     }
 
     public override void Open()
@@ -90,6 +94,7 @@ public class GameUI : UIBase
     public override void Close()
     {
         base.Close();
+        SkillControl?.Close();
         var level = LevelManager.Instance;
         if (level == null) return;
         level.OnGoal -= _onGoal;
@@ -125,6 +130,7 @@ public class GameUI : UIBase
         if (players != null)
             foreach (var pc in players.AIpcList)
                 if ((uint)pc.ID < 3 && RowNames[pc.ID] is { } n) n.Text = pc.Name?.Name ?? "CPU";
+        SkillControl?.Show();
         if (IsRevive)
         {
             // Back in play after a revive: the bar is rebuilt from where everyone stands.

@@ -118,10 +118,17 @@ public sealed class GameUI_SkillTutorial : Component
     public void DestroyTutorialObjs()
     {
         if (Gobj_Mask != null) SceneObject.Destroy(Gobj_Mask);
-        foreach (var step in new[] { step1, step2 })
-            if (step?.StepObj != null) SceneObject.Destroy(step.StepObj);
+        DestroyStepObj(step1);
+        DestroyStepObj(step2);
         Gobj_Mask = null;
         _curStep = null;
+    }
+
+    private static void DestroyStepObj(STStep_Base? step)
+    {
+        if (step?.StepObj == null) return;
+        SceneObject.Destroy(step.StepObj);
+        step.StepObj = null;
     }
 
     /// <summary>Whether the tutorial has run on this installation.</summary>
