@@ -18,6 +18,8 @@ public sealed class ScreensModule : IContentModule
         Screen(CoinUI.NAME, CoinLayout.Build);
         Screen(CoinFlyUI.NAME, CoinFlyLayout.Build);
         Screen(HintUI.NAME, HintLayout.Build);
+        // The business SDK's screens: the red-packet screens and the demo SDK's own.
+        SdkLayouts.Register();
     }
 
     private static void Screen(string name, Func<SceneObject> build) =>
