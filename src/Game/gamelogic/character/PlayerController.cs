@@ -317,10 +317,13 @@ public sealed class PlayerController
         _ball?.Clear();
     }
 
-    /// <summary>Removes a computer player: plate, balls, figure, timers and listeners.</summary>
+    /// <summary>Removes a computer player: plate, balls and their pool, figure, timers and listeners.</summary>
     public void Clear()
     {
-        ClearNameNBalls();
+        RecycleName();
+        // This controller is dropped with its player, so its ball pool goes too: kept, it would leave its template
+        // and idle balls in the pool container for good, one set per computer player per level.
+        _ball?.ClearBalls();
         KillShotTween();
         if (_playerSkinTrans != null) SceneObject.Destroy(_playerSkinTrans.SceneObject);
         _playerSkinTrans = null;
