@@ -1,0 +1,19 @@
+using CurveStrike.UI;
+
+namespace CurveStrike.Progress;
+
+/// <summary>Opens an offer's screen only when the build has it, so an offer that cannot show says so.</summary>
+internal static class RewardScreens
+{
+    /// <summary>Opens the screen and returns true, or returns false when no such screen is registered.</summary>
+    public static bool Open(string name)
+    {
+        var ui = UIManager.Instance;
+        if (ui?.Get(name) == null) return false;
+        ui.Open(name);
+        return ui.IsOpening(name);
+    }
+
+    /// <summary>True when a screen of that name is registered.</summary>
+    public static bool Has(string name) => UIManager.Instance?.Get(name) != null;
+}
