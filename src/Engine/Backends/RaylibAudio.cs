@@ -22,28 +22,35 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         public bool Failed;
     }
 
+    private static bool _missingReported;
+
     private RaylibAudio() { }
 
-    /// <summary>Opens the device, or returns null (logged) when there is none.</summary>
+    /// <summary>Opens the device, or returns null when there is none (said once per run).</summary>
     public static RaylibAudio? TryOpen()
     {
         try
         {
             RaylibLog.Install();
+            if (!Log.Verbose) AlsaMessages.Silence();
             Raylib.InitAudioDevice();
             // A null back end may report ready; it then plays silently, which is what we want anyway.
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                Log.Warning("No audio device; the game plays silently.");
-                return null;
-            }
-            return new RaylibAudio();
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+            ReportMissing("No sound device found; the game plays without sound.");
+            return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Log.Warning($"Audio is unavailable ({e.Message}); the game plays silently.");
+            ReportMissing($"Sound is unavailable ({e.Message}); the game plays without sound.");
             return null;
         }
+    }
+
+    private static void ReportMissing(string message)
+    {
+        if (_missingReported) return;
+        _missingReported = true;
+        Log.Warning(message);
     }
 
     /// <summary>Sample rate, channels and frames of an encoded sound (decoded on the CPU); null when it does not decode.</summary>
