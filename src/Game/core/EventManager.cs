@@ -97,7 +97,7 @@ public static partial class EventManager
     /// <summary>Logs a listener whose type does not match the broadcast's arguments.</summary>
     public static void Error(string msgName, Delegate callBack)
     {
-        MDebug.LogError(string.Format("事件发送参数与接收方法不匹配=>MsgName:{0},TargetName:{1},MethodName:{2}",
+        MDebug.LogError(string.Format("Message {0}: the listener {1}.{2} does not take the arguments it was sent with.",
             msgName, callBack.Target, callBack.Method.Name));
     }
 

@@ -159,7 +159,7 @@ public sealed class Game : Singleton<Game>
     /// <summary>The human player's last ball is gone without a win.</summary>
     public void PlayerHasNoBall()
     {
-        MDebug.Log("球数用光，失败");
+        MDebug.Log("Out of balls: the level is lost.");
         Level.ChangeState(ELevelState.Fail);
         GameOverAnimPlayer(Const.NoBallWinID);
         GameOver(false, Const.NoBallWinID, ELevelFailedReason.NoBall);

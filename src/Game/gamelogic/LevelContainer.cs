@@ -55,7 +55,7 @@ public class LevelContainer
         }
 
         var effect = Resources.Load<SceneObject>(string.Format(Const.Path.Ball, "effect_jinqiu_plus"));
-        if (effect == null) MDebug.LogError("[LevelContainer] missing win effect");
+        if (effect == null) MDebug.LogError("The win effect is missing.");
         else
         {
             WinEffect = SceneObject.Instantiate(effect);
@@ -86,7 +86,7 @@ public class LevelContainer
             var comp = gate.GetComponentInChildren<BallGate>(true);
             GateComps[i] = comp;
             if (comp != null) comp.ID = i;
-            else MDebug.LogError($"[LevelContainer] goal '{name}' has no goal component");
+            else MDebug.LogError($"Goal '{name}' has no goal component.");
             gate.Transform.Position = GatePositions[i];
         }
         SetSkinPos();
@@ -116,7 +116,7 @@ public class LevelContainer
             var template = Resources.Load<SceneObject>(string.Format(Const.Path.LvGate, name));
             if (template == null)
             {
-                MDebug.LogError($"[LevelContainer] missing goal resource '{name}'");
+                MDebug.LogError($"Goal '{name}' is missing.");
                 return null;
             }
             gate = SceneObject.Instantiate(template);
@@ -176,7 +176,7 @@ public class LevelContainer
         var template = string.IsNullOrEmpty(model) ? null : Resources.Load<SceneObject>(string.Format(Const.Path.Door, model));
         if (template == null)
         {
-            MDebug.LogError($"[LevelContainer] goal skin {skinId} ('{model}') is missing");
+            MDebug.LogError($"Goal skin {skinId} ('{model}') is missing.");
             return;
         }
         for (var i = 0; i < GateSkin.Length; i++) GateSkin[i] = SceneObject.Instantiate(template).Transform;

@@ -53,7 +53,7 @@ public class LevelPool : Singleton<LevelPool>
         var template = Resources.Load<SceneObject>(path);
         if (template == null)
         {
-            MDebug.LogError($"[LevelPool] missing resource {path}");
+            MDebug.LogError($"Level object {path} is missing.");
             return null;
         }
         return new GameObjPool().CreateFromResourceObj(template, count);
@@ -69,7 +69,7 @@ public class LevelPool : Singleton<LevelPool>
         var mono = source?.GetComponent<LvObjPointMono>();
         if (mono == null)
         {
-            MDebug.LogError($"[LevelPool] point layout '{name}' is missing");
+            MDebug.LogError($"Point layout '{name}' is missing.");
             return null;
         }
         var points = new List<Vector3>(mono.PosList);
@@ -94,7 +94,7 @@ public class LevelPool : Singleton<LevelPool>
         var template = string.IsNullOrEmpty(name) ? null : Resources.Load<SceneObject>(path);
         if (template == null)
         {
-            MDebug.LogError($"[LevelPool] missing resource {path}");
+            MDebug.LogError($"Level object {path} is missing.");
             return null;
         }
         return SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
@@ -113,7 +113,7 @@ public class LevelPool : Singleton<LevelPool>
     {
         if (!LvEffectPool.TryGetValue(path, out var pool))
         {
-            MDebug.LogError($"[LevelPool] no effect pool for {path}");
+            MDebug.LogError($"No effect pool for {path}.");
             return null;
         }
         var obj = pool.Spawn(true);

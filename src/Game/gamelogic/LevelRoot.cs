@@ -107,14 +107,14 @@ public class LevelRoot
         SceneObject? field;
         if (SceneObject.IsAlive(_tmpField) && _tmpField!.Name == data.SourceName)
         {
-            MDebug.Log("[LevelRoot]当前场景为临时存储，可直接使用");
+            MDebug.Log("Reusing the parked field " + data.SourceName + ".");
             field = _tmpField;
             field.Transform.Position = Vector3.Zero;
         }
         else
         {
             if (SceneObject.IsAlive(_tmpField)) SceneObject.Destroy(_tmpField);
-            MDebug.Log("[LevelRoot]实例化新场景");
+            MDebug.Log("Building a new field.");
             field = _levelPool.GetLevelField(data.SourceName);
             if (field != null) field.Name = data.SourceName;
         }
@@ -130,7 +130,7 @@ public class LevelRoot
             if (string.IsNullOrEmpty(nextFieldName) || _rootObj!.Name != nextFieldName) SceneObject.Destroy(_rootObj);
             else
             {
-                MDebug.Log("[LevelRoot]下一关场景和当前场景相同，不用销毁");
+                MDebug.Log("The next level uses the same field; it is parked, not destroyed.");
                 _tmpField = _rootObj;
             }
         }
@@ -181,7 +181,7 @@ public class LevelRoot
     {
         if (_data == null)
         {
-            MDebug.LogError("[LevelRoot] no level to spawn");
+            MDebug.LogError("No level to spawn objects for.");
             return;
         }
 
@@ -200,7 +200,7 @@ public class LevelRoot
 
         if (lvObjs.Count > 0)
         {
-            MDebug.LogError("[LevelRoot]实例化物体之前，未清除老的东西");
+            MDebug.LogError("The previous level's objects were still there when new ones were spawned; cleared them first.");
             DestroyObjs();
         }
         StopSpawner();
@@ -214,7 +214,7 @@ public class LevelRoot
         var host = (Component?)_owner ?? LevelManager.Instance;
         if (host == null || host.SceneObject.Scene == null)
         {
-            MDebug.LogError("[LevelRoot] no component to run the spawner on");
+            MDebug.LogError("No component to run the level object spawner on.");
             return;
         }
         _spawnerHost = host;
@@ -242,7 +242,7 @@ public class LevelRoot
         var pool = _levelPool.LvDiamondPool;
         if (pool == null)
         {
-            MDebug.LogError("[LevelRoot] no diamond pool");
+            MDebug.LogError("No diamond pool.");
             return;
         }
         foreach (var pos in record.Positions)
@@ -280,7 +280,7 @@ public class LevelRoot
                     log.Append(info.ObjName);
                     var points = lvPoints[i];
                     if (info.Index < 0 || info.Index >= points.Count)
-                        MDebug.LogError($"[LevelRoot] level {data!.ID} sub-level {i + 1}: point {info.Index} of '{data.ObjPoints[i]}' does not exist ({points.Count} points); '{info.ObjName}' skipped");
+                        MDebug.LogError($"Level {data!.ID} sub-level {i + 1}: point {info.Index} of '{data.ObjPoints[i]}' does not exist ({points.Count} points); '{info.ObjName}' skipped");
                     else InstantiateObj(points[info.Index], info.ObjName, i);
                     yield return wait;
                 }

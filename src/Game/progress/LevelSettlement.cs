@@ -179,7 +179,7 @@ public sealed class LevelSettlement : Singleton<LevelSettlement>
                 GrantSkin(award, (uint)param, announce: true);
                 break;
             default:
-                MDebug.Log("挑战赛当前为支持该奖励类型 " + award);
+                MDebug.Log("Challenge rewards of type " + award + " are not supported; nothing paid.");
                 break;
         }
         ProgressSave.Commit();

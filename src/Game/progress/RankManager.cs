@@ -158,7 +158,7 @@ public sealed class RankManager : MonoSingleton<RankManager>
         var data = Table?.GetData((uint)Math.Max(0, ranklv));
         if (data == null)
         {
-            MDebug.LogError("数据错误");
+            MDebug.LogError($"No rank record {ranklv}.");
             return string.Empty;
         }
         if (data.AINum <= 0) return string.Empty;
@@ -326,7 +326,7 @@ public sealed class RankManager : MonoSingleton<RankManager>
     /// <summary>Moves up one division: cups 0, the division's skins, fresh rivals, <see cref="OnDivisionUp"/>; false at the last.</summary>
     public bool SetRankLevelUp()
     {
-        MDebug.Log("升段奖励");
+        MDebug.Log("Division up: paying the division reward.");
         var id = GetRankLevel() + 1;
         if (Table?.GetData((uint)id) == null) return false;
         using (ProgressSave.Batch())

@@ -528,7 +528,7 @@ public sealed class SkinManager : MonoSingleton<SkinManager>
         var template = Resources.Load<SceneObject>(path);
         if (template == null)
         {
-            MDebug.LogError("没有预设 " + path);
+            MDebug.LogError("No skin model at " + path + ".");
             return null;
         }
         return SceneObject.Instantiate(template);

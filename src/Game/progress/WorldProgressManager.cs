@@ -156,7 +156,7 @@ public sealed class WorldProgressManager : Singleton<WorldProgressManager>
             // No box screen in this build: the keys wait in the bag for it.
             return;
         }
-        MDebug.Log("集齐3把钥匙，打开开箱子界面 " + _curKeyCount);
+        MDebug.Log("Keys complete (" + _curKeyCount + "); opening the box screen.");
         ui.Open(BoxUIName);
     }
 

@@ -50,7 +50,7 @@ public sealed class QLSdkCallback : Component
     {
         if (string.IsNullOrEmpty(message))
         {
-            MDebug.Log("返回值为空");
+            MDebug.Log("SDK callback: empty message.");
             return false;
         }
         if (message.Length > SdkLimits.MaxMessageLength)
@@ -67,10 +67,10 @@ public sealed class QLSdkCallback : Component
         MDebug.Log(IsPrivate(action) ? $"SDK callback {action} ({payload.Length} characters)" : "SDK callback " + Shorten(message));
         switch (action)
         {
-            case CallBackType.ad_play: MDebug.Log("返回值：ad_play" + Shorten(payload)); return true;
+            case CallBackType.ad_play: MDebug.Log("SDK callback: ad_play " + Shorten(payload)); return true;
             case CallBackType.ad_over: return ad_over(payload);
             case CallBackType.ad_error: return ad_error(payload);
-            case CallBackType.ad_cd: MDebug.Log("返回值：ad_cd" + Shorten(payload)); return true;
+            case CallBackType.ad_cd: MDebug.Log("SDK callback: ad_cd " + Shorten(payload)); return true;
             case CallBackType.beans_add_sync: return beans_add_sync(payload);
             case CallBackType.redpacket_got: return redpacket_got(payload);
             case CallBackType.withdraw: return withdraw(payload);
@@ -79,7 +79,7 @@ public sealed class QLSdkCallback : Component
             case CallBackType.toast: return toast(payload);
             case CallBackType.withdraw_redot: return withdraw_redot();
             default:
-                MDebug.LogError("没有处理的数据 = " + Shorten(action));
+                MDebug.LogError("SDK callback: no handler for action " + Shorten(action) + ".");
                 return false;
         }
     }
@@ -122,7 +122,7 @@ public sealed class QLSdkCallback : Component
 
     private static bool ad_over(string payload)
     {
-        MDebug.Log("返回值：ad_over" + Shorten(payload));
+        MDebug.Log("SDK callback: ad_over " + Shorten(payload));
         if (Payload<AdConfig>(payload, CallBackType.ad_over) is not { } config) return false;
         GameADManager.Instance.ShowAwardVideoCallBack(config);
         return true;
@@ -130,7 +130,7 @@ public sealed class QLSdkCallback : Component
 
     private static bool ad_error(string payload)
     {
-        MDebug.Log("返回值：ad_error" + Shorten(payload));
+        MDebug.Log("SDK callback: ad_error " + Shorten(payload));
         if (Payload<AdConfig>(payload, CallBackType.ad_error) is not { } config) return false;
         GameADManager.Instance.ShowAwardVideoFailCallBack(config);
         return true;
@@ -161,7 +161,7 @@ public sealed class QLSdkCallback : Component
 
     private static bool withdraw(string payload)
     {
-        MDebug.Log("返回值：withdraw");
+        MDebug.Log("SDK callback: withdraw");
         if (Payload<WithdrawCallBackData>(payload, CallBackType.withdraw) is not { } data) return false;
         if (data.code != 0) GameAnalyticMgr.cashPopInBtnFailCli();
         else GameAnalyticMgr.cashPopInBtnSucCli();
@@ -172,7 +172,7 @@ public sealed class QLSdkCallback : Component
 
     private static bool withdraw_record(string payload)
     {
-        MDebug.Log("返回值：withdraw_record");
+        MDebug.Log("SDK callback: withdraw_record");
         if (Payload<WithdrawRecordResponse>(payload, CallBackType.withdraw_record) is not { } data) return false;
         if (data.code != 0) SdkHint.Show(data.msg);
         else RedpacketWithdrawalRecordUI.UpdateWithdrawRecordData(data);
@@ -181,7 +181,7 @@ public sealed class QLSdkCallback : Component
 
     private static bool wxbind(string payload)
     {
-        MDebug.Log("返回值：wxbind");
+        MDebug.Log("SDK callback: wxbind");
         if (Payload<WxbindData>(payload, CallBackType.wxbind) is not { } data) return false;
         SdkHint.Show(data.msg);
         if (data.code != 0) return true;
@@ -199,7 +199,7 @@ public sealed class QLSdkCallback : Component
 
     private static bool withdraw_redot()
     {
-        MDebug.Log("返回值：withdraw_redot");
+        MDebug.Log("SDK callback: withdraw_redot");
         PlayerData.Instance.UpdateRedpackedPointState(true);
         return true;
     }

@@ -64,7 +64,7 @@ public sealed class LocalizeManager : Component
         var saved = Prefs.GetString(LanguageKey, "");
         if (!LanguageCodes.TryParse(saved, out var language))
         {
-            if (saved.Length > 0) MDebug.LogWarning($"[LocalizationTool] unknown saved language '{saved}'; showing {LanguageCodes.Code(DefaultLanguage)}.");
+            if (saved.Length > 0) MDebug.LogWarning($"Localization: unknown saved language '{saved}'; showing {LanguageCodes.Code(DefaultLanguage)}.");
             language = DefaultLanguage;
         }
         if (CommandLineLanguage is { } chosen)
@@ -94,7 +94,7 @@ public sealed class LocalizeManager : Component
         LoadTextConfig();
         LoadSpriteConfig();
         _languageVersion++;
-        MDebug.Log("[LocalizationTool] language " + LanguageCodes.Code(language));
+        MDebug.Log("Localization: language " + LanguageCodes.Code(language));
         LanguageChanged?.Invoke(language);
     }
 
@@ -137,7 +137,7 @@ public sealed class LocalizeManager : Component
     {
         EnsureTexts();
         if (_numberedTexts.TryGetValue(id, out var text)) return text;
-        MDebug.LogError("GetTextContent Error:No Such Item " + id);
+        MDebug.LogError("Localization: no text with id " + id);
         return string.Empty;
     }
 
@@ -146,7 +146,7 @@ public sealed class LocalizeManager : Component
     {
         EnsureTexts();
         if (_textConfig.TryGetValue(id ?? string.Empty, out var text)) return text;
-        MDebug.LogError("GetTextContent Error:No Such Item " + id);
+        MDebug.LogError("Localization: no text with id " + id);
         return string.Empty;
     }
 
@@ -168,7 +168,7 @@ public sealed class LocalizeManager : Component
     {
         if (!_spriteLoaded || _loadedLanguage != _language) LoadSpriteConfig();
         if (_spriteConfig.TryGetValue(id, out var picture)) return picture;
-        MDebug.LogError("GetSpriteContent Error:No Such Item " + id);
+        MDebug.LogError("Localization: no picture with id " + id);
         return null;
     }
 

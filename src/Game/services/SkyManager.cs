@@ -48,14 +48,14 @@ public sealed class SkyManager : MonoSingleton<SkyManager>
         var table = ConfigManger.Instance.SkyData;
         if (table == null)
         {
-            if (!_warnedNoTable) MDebug.LogWarning("[SkyManager] the sky table is not loaded; the sky stays as it is.");
+            if (!_warnedNoTable) MDebug.LogWarning("The sky table is not loaded; the sky stays as it is.");
             _warnedNoTable = true;
             return;
         }
         var data = table.GetData(id);
         if (data == null)
         {
-            MDebug.LogWarning($"[SkyManager] no sky record {id}; the current sky stays.");
+            MDebug.LogWarning($"No sky record {id}; the current sky stays.");
             return;
         }
         CurSkyID = id;
@@ -78,7 +78,7 @@ public sealed class SkyManager : MonoSingleton<SkyManager>
         if (data.SkyBox != _curSkyTexName)
         {
             _curSkyTexName = data.SkyBox;
-            var path = ResourceName.Path(Const.Path.SkyBox, data.SkyBox, $"[SkyManager] sky {id} picture");
+            var path = ResourceName.Path(Const.Path.SkyBox, data.SkyBox, $"the picture of sky {id}");
             _curSkyTex = path == null ? null : Resources.Load<Texture>(path);
         }
         _sky.Texture = _curSkyTex;

@@ -57,7 +57,7 @@ public class EventManagerTests
         EventManager.Brocast("Ping");
         EventManager.ExecuteCallBack();
         Assert.Equal(new[] { "ping" }, _got);
-        Assert.True(scope.Logged(LogLevel.Error, "事件发送参数与接收方法不匹配=>MsgName:Ping"));
+        Assert.True(scope.Logged(LogLevel.Error, "Message Ping: the listener"));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class EventManagerTests
         EventManager.Brocast("Pair", 7, "seven");
         EventManager.ExecuteCallBack();
         Assert.Equal(new[] { "seven7" }, _got);
-        Assert.Equal(1, scope.CountLogged(LogLevel.Error, "MsgName:Pair"));
+        Assert.Equal(1, scope.CountLogged(LogLevel.Error, "Message Pair:"));
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public class EventManagerTests
         EventManager.Brocast("Ping");
         EventManager.ExecuteCallBack();
         Assert.Equal(new[] { "ping" }, _got);
-        Assert.True(scope.Logged(LogLevel.Error, "Msg:Bad,Error:"));
+        Assert.True(scope.Logged(LogLevel.Error, "Message Bad: a listener failed"));
         Assert.Equal(0, EventManager.QueuedCount);
     }
 

@@ -15,8 +15,8 @@ public class CallbackDispatchTests
         Assert.True(s.Send(CallBackType.ad_play, """{"ad_id":"skip","ad_type":"reward_video","ad_source":"otherAD"}"""));
         Assert.True(s.Send(CallBackType.ad_cd, """{"ad_id":"skip"}"""));
         Assert.Equal(before, s.Snapshot());
-        Assert.True(s.Core.Logged(LogLevel.Info, "返回值：ad_play"));
-        Assert.True(s.Core.Logged(LogLevel.Info, "返回值：ad_cd"));
+        Assert.True(s.Core.Logged(LogLevel.Info, "SDK callback: ad_play"));
+        Assert.True(s.Core.Logged(LogLevel.Info, "SDK callback: ad_cd"));
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public class CallbackDispatchTests
     {
         using var s = new SdkScope();
         Assert.False(s.Send("""{"action":"Ad_Over","jsonData":{"ad_id":"skip"}}"""));
-        Assert.True(s.Core.Logged(LogLevel.Error, "没有处理的数据 = Ad_Over"));
+        Assert.True(s.Core.Logged(LogLevel.Error, "SDK callback: no handler for action Ad_Over"));
         Assert.Empty(s.VideosWatched);
     }
 
@@ -214,7 +214,7 @@ public class CallbackDispatchTests
     {
         using var s = new SdkScope();
         Assert.False(s.Send(""));
-        Assert.True(s.Core.Logged(LogLevel.Info, "返回值为空"));
+        Assert.True(s.Core.Logged(LogLevel.Info, "SDK callback: empty message"));
     }
 
     [Fact]

@@ -131,10 +131,10 @@ public sealed class LocalizationTests : IDisposable
         LocalizeManager.Instance.Initialize();
         Assert.Equal("", LocalizeManager.Instance.GetTextContent(9999));
         Assert.Equal("", LocalizeManager.Instance.GetText("NoSuchUI.Text"));
-        Assert.True(scope.Logged(LogLevel.Error, "GetTextContent Error:No Such Item 9999"));
-        Assert.True(scope.Logged(LogLevel.Error, "GetTextContent Error:No Such Item NoSuchUI.Text"));
+        Assert.True(scope.Logged(LogLevel.Error, "Localization: no text with id 9999"));
+        Assert.True(scope.Logged(LogLevel.Error, "Localization: no text with id NoSuchUI.Text"));
         Assert.Null(LocalizeManager.Instance.GetSpriteContent(42));
-        Assert.True(scope.Logged(LogLevel.Error, "GetSpriteContent Error:No Such Item 42"));
+        Assert.True(scope.Logged(LogLevel.Error, "Localization: no picture with id 42"));
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class LocalizationTests : IDisposable
         LocalizeManager.Instance.Initialize();
         Assert.Equal("first", LocalizeManager.Instance.GetTextContent(7));
         Assert.Equal("{0} and {", LocalizeManager.Instance.Format("T.Broken", 3));
-        Assert.True(scope.Logged(LogLevel.Error, "[LocalizationTool] text T.Broken is not a valid format"));
+        Assert.True(scope.Logged(LogLevel.Error, "Localization: text T.Broken is not a valid format"));
     }
 
     [Fact]

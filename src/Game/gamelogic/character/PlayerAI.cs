@@ -96,7 +96,7 @@ public sealed class PlayerAI
         var lead = human == null ? 0 : human.CurGate - _player.CurGate;
         if (IsForcedGoal(lead, Rng.Value) && _player.CanShoot)
         {
-            MDebug.Log("ai zuobi id = " + _player.ID);
+            MDebug.Log("Computer player " + _player.ID + " is given a catch-up goal.");
             _aiZuobiGate = _player.CurGate;
             _player.OnShootCompleted = _aiZuoBi;
         }

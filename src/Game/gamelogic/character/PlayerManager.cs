@@ -161,7 +161,7 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
         var template = Resources.Load<SceneObject>(path);
         if (template == null)
         {
-            MDebug.LogError("角色加载失败：" + path);
+            MDebug.LogError("Cannot load the player figure " + path + ".");
             return null;
         }
         return SceneObject.Instantiate(template);
@@ -248,7 +248,7 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
         var template = Resources.Load<SceneObject>(path);
         if (template == null)
         {
-            MDebug.LogError("角色加载失败：" + path);
+            MDebug.LogError("Cannot load the player figure " + path + ".");
             return;
         }
         var figure = SceneObject.Instantiate(template);
