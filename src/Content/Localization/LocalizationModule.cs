@@ -4,7 +4,10 @@ using LocalizationTool;
 
 namespace CurveStrike.Content;
 
-/// <summary>Registers each language's text asset, built from the authored text files when first loaded.</summary>
+/// <summary>
+/// Registers each language's text asset, built from the authored text files when first loaded, and the name
+/// filter's word list "ziku".
+/// </summary>
 public sealed class LocalizationModule : IContentModule
 {
     /// <inheritdoc />
@@ -15,6 +18,17 @@ public sealed class LocalizationModule : IContentModule
             var lang = language;
             Resources.Register(LocalizeConst.TextConfigPath(lang), () => BuildTexts(lang));
         }
+        Resources.Register(CurveStrike.Services.TerribleWordsCheck.WordListPath, ReadWordList);
+    }
+
+    /// <summary>The word list as its text asset (forbidden names separated by ';'), or null when it is not in the assembly.</summary>
+    public static TextAsset? ReadWordList()
+    {
+        using var stream = typeof(LocalizationModule).Assembly.GetManifestResourceStream("Localization/ziku.txt");
+        if (stream == null) return null;
+        var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return new TextAsset(bytes.ToArray());
     }
 
     /// <summary>The texts of one language, in catalog order (a repeated id keeps its first text at load).</summary>
