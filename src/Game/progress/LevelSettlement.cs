@@ -36,9 +36,6 @@ public sealed class LevelSettlement : Singleton<LevelSettlement>
     /// <summary>Preference key of the cups owed.</summary>
     public const string key_SettleCup = "key_SettleCup";
 
-    /// <summary>The diamond-increase skill's bonus for a diamond count (set by the skills; none without them).</summary>
-    public Func<int, int>? DiamondBonus;
-
     /// <summary>What is owed now.</summary>
     public ESettleKind OwedKind => (ESettleKind)Prefs.GetInt(key_SettleKind, 0);
 
@@ -93,7 +90,7 @@ public sealed class LevelSettlement : Singleton<LevelSettlement>
         if (HasOwed) PayOwedPlainly();
         var diamonds = Math.Max(0, LevelManager.Instance?.LevelDiamondCount ?? 0);
         var baseCoins = diamondLevel ? diamonds : diamonds + Const.LvAwardCoin;
-        var bonus = Math.Max(0, DiamondBonus?.Invoke(baseCoins) ?? 0);
+        var bonus = Math.Max(0, SkillManager.Instance?.DiamondInc.GetIncreaseNum(baseCoins) ?? 0);
         Owe(diamondLevel ? ESettleKind.Diamond : ESettleKind.Normal, levelId, EAwardType.Coin, baseCoins + bonus, bonus,
             diamondLevel ? 0 : Const.LvAwardCup);
     }

@@ -103,6 +103,17 @@ public sealed partial class SoundManager : MonoSingleton<SoundManager>
         OnMusicStateChange?.Invoke(isOn);
     }
 
+    /// <summary>
+    /// The settings' sound toggle: effects and music switch together, but only when the toggle changes the sound
+    /// setting, so a screen that applies the current value again when it opens leaves a music choice alone.
+    /// </summary>
+    public void SwitchSoundToggle(bool isOn)
+    {
+        if (isOn == _soundOn) return;
+        SetSoundState(isOn);
+        SetMusicState(isOn);
+    }
+
     /// <summary>Reads the sound setting.</summary>
     public void LoadSoundState() => _soundOn = Prefs.GetInt(SoundStateKey, 1) == 1;
 

@@ -10,8 +10,9 @@ namespace CurveStrike.Game.Tests.Progress;
 
 public class SettlementTests
 {
-    private static void WinWithDiamonds(GameWorld world, int diamonds)
+    private static void WinWithDiamonds(GameWorld world, int diamonds, int skillRate = 0)
     {
+        SkillManager.Instance!.DiamondInc.Set(skillRate);
         FlowGame.Instance.MatchGame();
         world.Seconds(3f);
         LevelManager.Instance!.LevelDiamondCount = diamonds;
@@ -138,5 +139,23 @@ public class SettlementTests
         FlowGame.Instance.GameOver(true, Const.PlayerID.Self, ELevelFailedReason.AIWin);
         Assert.Equal(20, PlayerData.Instance.GetPlayerCoin());
         Assert.Equal(15, LevelSettlement.Instance.OwedCoins);
+    }
+
+    [Fact]
+    public void The_diamond_skill_adds_its_bonus_to_what_a_win_owes()
+    {
+        using var world = new GameWorld(firstLaunch: false);
+        WinWithDiamonds(world, 10, skillRate: 20);
+        Assert.Equal(30, LevelSettlement.Instance.OwedCoins);
+        Assert.Equal(5, LevelSettlement.Instance.OwedBonus);
+    }
+
+    [Fact]
+    public void A_name_change_is_on_disk_at_once()
+    {
+        using var dir = new SaveDir();
+        using var world = new GameWorld(firstLaunch: false, dir.Open());
+        PlayerManager.Instance!.PlayerName = "Striker";
+        Assert.Equal("Striker", dir.OnDisk().GetString(PlayerManager.key_PlayerName));
     }
 }

@@ -334,7 +334,11 @@ public sealed class PlayerManager : MonoSingleton<PlayerManager>
         _playerName = Prefs.HasKey(key_PlayerName) ? Prefs.GetString(key_PlayerName, fallback) : fallback;
     }
 
-    private void SavePlayerName() => Prefs.SetString(key_PlayerName, _playerName);
+    private void SavePlayerName()
+    {
+        Prefs.SetString(key_PlayerName, _playerName);
+        ProgressSave.Commit();
+    }
 
     /// <summary>Resource path of the player root.</summary>
     public static string GetRoleRootPath() => string.Format(Const.Path.Role, "PlayerManRoot");
