@@ -673,10 +673,13 @@ public sealed partial class PhysicsWorld : EngineSystem
             var t = rb.Transform;
             if (rb.TargetApplied)
             {
-                // Land exactly on the target the code asked for; the transform already holds it.
+                // Land exactly on the target the code asked for; the transform already holds it. The pose is written
+                // into the body's data: Jitter2's pose setters drop every cached contact of the body, so a kinematic
+                // body moved each step (an animated or tweened obstacle) would never report what runs into it.
                 var rot = rb.HasRotateTarget ? rb.RotateTarget : b.Orientation.ToQ();
-                b.Orientation = rot.ToJ();
-                b.Position = (rb.MoveTarget + Vector3.Transform(rb.ComOffset, rot)).ToJ();
+                ref var data = ref b.Data;
+                data.Orientation = rot.ToJ();
+                data.Position = (rb.MoveTarget + Vector3.Transform(rb.ComOffset, rot)).ToJ();
                 b.Velocity = JVector.Zero;
                 b.AngularVelocity = JVector.Zero;
                 rb.HasMoveTarget = rb.HasRotateTarget = false;
