@@ -32,5 +32,6 @@ public sealed class LevelsContent : IContentModule
         EffectsBuilder.Register();
         Hazards.Register();
         HazardEffects.Register();
+        Targets.Register();
     }
 }

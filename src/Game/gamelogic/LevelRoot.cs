@@ -307,9 +307,10 @@ public class LevelRoot
         lvObjs.Add(obj);
     }
 
-    /// <summary>Collects the dynamic bodies under a transform.</summary>
+    /// <summary>Collects the dynamic bodies under a transform; a jointed figure keeps its own (kinematic until knocked down).</summary>
     internal void GetRigComp(Transform transform, List<Rigidbody> list)
     {
+        if (transform.SceneObject.GetComponent<HumanoidObj>() != null) return;
         var body = transform.SceneObject.GetComponent<Rigidbody>();
         if (body != null && body.IsDynamic) list.Add(body);
         foreach (var child in transform.Children) GetRigComp(child, list);

@@ -11,6 +11,7 @@ public sealed class HazardPlacementTests
     private static readonly Type[] Kinds =
     {
         typeof(Bomb), typeof(Tornado), typeof(ElectricFan), typeof(BounceForceObj), typeof(Laser), typeof(BurnTheBall),
+        typeof(HumanoidObj), typeof(CombinationObj),
     };
 
     private static Dictionary<string, int> LevelsPerKind(out List<string> missing)

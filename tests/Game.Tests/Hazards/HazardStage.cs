@@ -57,10 +57,14 @@ internal sealed class HazardStage : IDisposable
     }
 
     /// <summary>Lays a ball at a spot and kicks it along control points at once.</summary>
-    public BallMove Kick(BallController balls, params Vector3[] points)
+    public BallMove Kick(BallController balls, params Vector3[] points) => Kick(balls, EBallState.Normal, points);
+
+    /// <summary>Lays a ball in a state (a fire ball: <see cref="EBallState.Unstoppable"/>) and kicks it along control points.</summary>
+    public BallMove Kick(BallController balls, EBallState state, params Vector3[] points)
     {
         balls.SpawnBall();
         var ball = balls.CurrentBall!;
+        ball.Init(state);
         ball.PlaceAt(points[0]);
         var path = ball.BuildPath(points.ToList(), 0.2f);
         // A controller kicks once every 1.5 s: wait out the previous kick.
