@@ -33,29 +33,12 @@ internal static unsafe class EffectTextures
         return a * a * (3f - 2f * a);
     });
 
-    private static readonly Dictionary<Texture, (uint Id, int Version)> Uploaded = new();
-
-    /// <summary>The GPU copy of an engine texture with CPU pixels (uploaded again after its pixels change); 0 for a render target.</summary>
-    public static uint Of(Texture texture)
+    /// <summary>Frees the pictures before the window's GL context goes (they are made again in the next window).</summary>
+    public static void UnloadAll()
     {
-        if (texture.Pixels == null) return 0;
-        if (Uploaded.TryGetValue(texture, out var known) && known.Version == texture.Version) return known.Id;
-        if (known.Id != 0) Rlgl.UnloadTexture(known.Id);
-        else if (Uploaded.Count >= 16)
-        {
-            // Skies change per level: keep a few pictures on the GPU, not every one ever shown.
-            foreach (var entry in Uploaded.Values) Rlgl.UnloadTexture(entry.Id);
-            Uploaded.Clear();
-        }
-        fixed (byte* data = texture.Pixels)
-        {
-            var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(tex, texture.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            Uploaded[texture] = (tex.Id, texture.Version);
-            return tex.Id;
-        }
+        foreach (var id in new[] { _softDot, _sparkle, _blob })
+            if (id != 0) Rlgl.UnloadTexture(id);
+        _softDot = _sparkle = _blob = 0;
     }
 
     /// <summary>The default white texture for untextured quads.</summary>

@@ -11,8 +11,8 @@ internal sealed class RenderContext
 {
     internal IMeshDrawer? Drawer;
 
-    /// <summary>The GPU copy of a texture (uploaded on first use), for passes that draw textures themselves (UI).</summary>
-    internal Func<Texture, Raylib_cs.Texture2D>? ResolveTexture;
+    /// <summary>The GPU copy of a texture (uploaded on first use and kept until the window closes), for passes that draw textures themselves.</summary>
+    internal Func<Texture, Raylib_cs.Texture2D> ResolveTexture = null!;
 
     /// <summary>The scene being drawn.</summary>
     public Scene Scene { get; internal set; } = null!;

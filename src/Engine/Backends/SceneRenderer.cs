@@ -73,6 +73,9 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         new UiRenderPass(),
     ];
 
+    /// <summary>A renderer whose GPU side waits for <see cref="Open"/>.</summary>
+    public SceneRenderer() => _context.ResolveTexture = TextureOf;
+
     /// <summary>Compiles the shaders; needs the window's GL context.</summary>
     public void Open()
     {
@@ -82,7 +85,6 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         var image = Raylib.GenImageColor(1, 1, RlColor.White);
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        _context.ResolveTexture = TextureOf;
         _open = true;
     }
 
@@ -504,6 +506,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         if (!_open) return;
         _open = false;
         FontAtlasTextures.UnloadAll();
+        EffectTextures.UnloadAll();
         foreach (var m in _meshes)
         {
             if (m.GpuData is GpuMesh { Failed: false } g) Raylib.UnloadMesh(g.Mesh);

@@ -47,14 +47,14 @@ internal sealed class SkyPass : IRenderPass
             EffectBatch.Segment(center + a * radius, center + b * radius, sky.ColorAt(a), center + c * radius, center + d * radius, sky.ColorAt(c));
         }
         EffectBatch.End();
-        if (sky.Texture != null) DrawPicture(sky, center, radius);
+        if (sky.Texture != null) DrawPicture(context, sky, center, radius);
         Rlgl.EnableDepthTest();
     }
 
-    private static void DrawPicture(SkyDome sky, Vector3 center, float radius)
+    private static void DrawPicture(RenderContext context, SkyDome sky, Vector3 center, float radius)
     {
-        var id = EffectTextures.Of(sky.Texture!);
-        if (id == 0) return;
+        if (sky.Texture is not RenderTexture && sky.Texture!.Pixels == null) return;
+        var id = context.ResolveTexture(sky.Texture).Id;
         var offset = sky.Offset;
         var tint = sky.TextureTint;
         EffectBatch.Begin(DrawMode.Quads, id, additive: false);

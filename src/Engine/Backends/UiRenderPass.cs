@@ -11,7 +11,6 @@ internal sealed class UiRenderPass : IRenderPass
 {
     private const int QuadsPerChunk = 512;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-    private readonly Dictionary<Texture, (Texture2D gpu, int version)> _ownTextures = new(ReferenceEqualityComparer.Instance);
 
     public RenderStage Stage => RenderStage.Overlay;
 
@@ -80,24 +79,6 @@ internal sealed class UiRenderPass : IRenderPass
         if (batch.Font != null) return FontAtlasTextures.Get(batch.Font).Id;
         var tex = batch.Texture;
         if (tex == null) return Rlgl.GetTextureIdDefault();
-        if (context.ResolveTexture != null) return context.ResolveTexture(tex).Id;
-        return OwnUpload(tex).Id;
-    }
-
-    // Only used when the renderer lends no texture cache (a bare overlay host).
-    private unsafe Texture2D OwnUpload(Texture tex)
-    {
-        if (_ownTextures.TryGetValue(tex, out var e) && e.version == tex.Version) return e.gpu;
-        if (tex.Pixels == null) return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
-        if (e.gpu.Id != 0) Raylib.UnloadTexture(e.gpu);
-        Texture2D gpu;
-        fixed (byte* data = tex.Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
-        _ownTextures[tex] = (gpu, tex.Version);
-        return gpu;
+        return context.ResolveTexture(tex).Id;
     }
 }

@@ -20,9 +20,6 @@ public sealed class MeshRenderer : Component
     /// <summary>Throws a shadow when a shadow pass exists.</summary>
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>Takes shadows when a shadow pass exists.</summary>
-    public bool ReceiveShadows { get; set; } = true;
-
     /// <summary>The object's layer, tested against each camera's culling mask.</summary>
     public int Layer => SceneObject.Layer;
 

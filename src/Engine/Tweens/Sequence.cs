@@ -10,9 +10,6 @@ public readonly struct Sequence
 
     internal Sequence(TweenState state) => _handle = new Tween(state);
 
-    /// <summary>The sequence as a tween handle, for nesting it inside another sequence.</summary>
-    public Tween AsTween => _handle;
-
     /// <summary>The sequence as a tween handle, to pause, kill or nest it like any tween.</summary>
     public static implicit operator Tween(Sequence s) => s._handle;
 
