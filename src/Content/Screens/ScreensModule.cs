@@ -18,6 +18,7 @@ public sealed class ScreensModule : IContentModule
         Screen(CoinUI.NAME, CoinLayout.Build);
         Screen(CoinFlyUI.NAME, CoinFlyLayout.Build);
         Screen(HintUI.NAME, HintLayout.Build);
+        Screen(SkillUI.NAME, SkillLayout.Build);
         // The business SDK's screens: the red-packet screens and the demo SDK's own.
         SdkLayouts.Register();
     }

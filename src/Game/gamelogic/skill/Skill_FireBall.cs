@@ -75,6 +75,7 @@ public sealed class Skill_FireBall
         SaveCDTimer();
         OnCooldownStart?.Invoke();
         OnEffectStart?.Invoke();
+        VibratorTool.Instance?.StartVibrator(10, 1);
         return true;
     }
 
