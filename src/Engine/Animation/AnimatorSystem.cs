@@ -29,7 +29,7 @@ public sealed class AnimatorSystem : EngineSystem
             }
             catch (Exception e) when (!Scene.RethrowExceptions)
             {
-                Log.Error($"Animator on '{a.Name}' failed: {e}");
+                Log.Exception($"Animator on '{a.Name}' failed", e);
             }
         }
     }

@@ -95,7 +95,7 @@ internal sealed class CoroutineRunner(Scene scene)
 
     private static void Fail(Coroutine co, Exception e)
     {
-        Log.Error($"Coroutine of {co.Owner.GetType().Name} on '{co.Owner.SceneObject?.Name}' failed: {e}");
+        Log.Exception($"Coroutine of {co.Owner.GetType().Name} on '{co.Owner.SceneObject?.Name}' failed", e);
         co.IsDone = true;
     }
 

@@ -178,7 +178,7 @@ public sealed class Scene : IDisposable
         {
             system.Failures++;
             // The first few failures are logged in full; a system failing every frame must not flood the log.
-            if (system.Failures <= 3) Log.Error($"{system.GetType().Name}.{phase} failed: {e}");
+            if (system.Failures <= 3) Log.Exception($"{system.GetType().Name}.{phase} failed", e);
             else if (system.Failures == 4) Log.Error($"{system.GetType().Name} keeps failing; further errors are not logged.");
         }
     }
@@ -192,7 +192,7 @@ public sealed class Scene : IDisposable
         catch (Exception e) when (!RethrowExceptions)
         {
             if (ComponentException != null) ComponentException(c, e);
-            else Log.Error($"{c.GetType().Name} on '{c.SceneObject?.Name}': {e}");
+            else Log.Exception($"{c.GetType().Name} on '{c.SceneObject?.Name}'", e);
         }
     }
 

@@ -10,8 +10,11 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>One line of the log.</summary>
-public readonly record struct LogEntry(LogLevel Level, string Message, double UnscaledTime, int Frame);
+/// <summary>
+/// One line of the log. A caught exception keeps its kind and its stack trace apart from the line, so a viewer
+/// can list exceptions whatever it filters and show the trace on demand.
+/// </summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, double UnscaledTime, int Frame, string StackTrace = "", bool IsException = false);
 
 /// <summary>
 /// The engine's log: lines go to a file next to the save, to stdout when verbose, and to listeners
@@ -53,6 +56,22 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     /// <summary>An error line.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// A caught exception: an error line "{context}: {type}: {message}" marked as an exception, its stack trace
+    /// (and those of inner exceptions) kept with it. The file and the console get the trace too.
+    /// </summary>
+    public static void Exception(string context, Exception exception) =>
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}", StackTraceOf(exception), isException: true);
+
+    /// <summary>The stack trace of an exception and of each inner one, without their messages' first line.</summary>
+    public static string StackTraceOf(Exception exception)
+    {
+        var sb = new StringBuilder(exception.StackTrace ?? string.Empty);
+        for (var inner = exception.InnerException; inner != null; inner = inner.InnerException)
+            sb.Append("\n--- inner ").Append(inner.GetType().Name).Append(": ").Append(inner.Message).Append('\n').Append(inner.StackTrace);
+        return sb.ToString();
+    }
 
     /// <summary>
     /// Starts a new log file at the path; the previous run's log is kept as path + ".1". A path that is not a
@@ -107,10 +126,13 @@ public static class Log
     }
 
     /// <summary>A line at a level: to the file (or memory), the console (by level) and the listeners.</summary>
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, string.Empty, isException: false);
+
+    private static void Write(LogLevel level, string message, string stackTrace, bool isException)
     {
         var scene = Scene.Current;
-        var entry = new LogEntry(level, message, scene?.Clock.UnscaledTime ?? 0, scene?.Clock.FrameCount ?? 0);
+        var entry = new LogEntry(level, message, scene?.Clock.UnscaledTime ?? 0, scene?.Clock.FrameCount ?? 0, stackTrace ?? string.Empty, isException);
+        if (entry.StackTrace.Length > 0) message = message + "\n" + entry.StackTrace;
         lock (_lock)
         {
             var line = $"[{entry.Frame,6}] {Prefix(level)}{message}";

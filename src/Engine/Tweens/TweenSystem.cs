@@ -43,7 +43,7 @@ public sealed class TweenSystem : EngineSystem
             }
             catch (Exception e) when (!Scene.RethrowExceptions)
             {
-                Log.Error($"A tween callback failed and the tween was stopped: {e}");
+                Log.Exception("A tween callback failed and the tween was stopped", e);
                 Release(s);
             }
         }

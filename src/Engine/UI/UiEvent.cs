@@ -47,7 +47,7 @@ public sealed class UiEvent
         for (var i = 0; i < list.Length; i++)
         {
             try { list[i](); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            catch (Exception e) { Log.Exception("UI listener failed", e); }
         }
     }
 

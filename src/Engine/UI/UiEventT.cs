@@ -43,7 +43,7 @@ public sealed class UiEvent<T>
         for (var i = 0; i < list.Length; i++)
         {
             try { list[i](value); }
-            catch (Exception e) { Log.Error($"UI listener failed: {e}"); }
+            catch (Exception e) { Log.Exception("UI listener failed", e); }
         }
     }
 

@@ -354,7 +354,7 @@ public sealed class UiSystem : EngineSystem
         if (input.MouseWheel != 0 && Raycast(input.MousePosition) is { } hit && FindUp<IWheelTarget>(hit) is { } wheel)
         {
             try { wheel.OnWheel(input.MouseWheel); }
-            catch (Exception ex) when (!Scene.RethrowExceptions) { Log.Error($"UI event handler failed: {ex}"); }
+            catch (Exception ex) when (!Scene.RethrowExceptions) { Log.Exception("UI event handler failed", ex); }
         }
     }
 
@@ -497,7 +497,7 @@ public sealed class UiSystem : EngineSystem
     private void Guard<T>(in PointerEvent e, T target, Handler<T> call)
     {
         try { call(e, target); }
-        catch (Exception ex) when (!Scene.RethrowExceptions) { Log.Error($"UI event handler failed: {ex}"); }
+        catch (Exception ex) when (!Scene.RethrowExceptions) { Log.Exception("UI event handler failed", ex); }
     }
 
     public override void Shutdown()

@@ -91,15 +91,16 @@ public sealed class LogView : Component
         _listener = null;
     }
 
+    // A caught exception keeps its kind, so the Error filter does not hide it, and its trace for the Trace button.
     private void OnEngineLog(LogEntry e)
     {
-        var type = e.Level switch
+        var type = e.IsException ? LogType.Exception : e.Level switch
         {
             LogLevel.Error => LogType.Error,
             LogLevel.Warning => LogType.Warning,
             _ => LogType.Log,
         };
-        OnLogMessage(e.Message, string.Empty, type);
+        OnLogMessage(e.Message, e.StackTrace, type);
     }
 
     /// <summary>Adds a line first, dropping the oldest beyond <see cref="MaxLogCount"/>; redraws when visible.</summary>

@@ -26,7 +26,7 @@ public sealed class MsgAction
         }
         catch (Exception e)
         {
-            MDebug.LogError(string.Format("Message {0}: a listener failed: {1}", msg, e));
+            Engine.Log.Exception("Message " + msg + ": a listener failed", e);
         }
     }
 

@@ -168,7 +168,7 @@ public sealed partial class Scheduler
     private void Failed(string kind, OnScheduler callback, Exception e)
     {
         FailedCount++;
-        MDebug.LogError($"Scheduler: {kind} {callback.Method.DeclaringType?.Name}.{callback.Method.Name} failed and was removed: {e}");
+        Engine.Log.Exception($"Scheduler: {kind} {callback.Method.DeclaringType?.Name}.{callback.Method.Name} failed and was removed", e);
         if (Scene.Current is { RethrowExceptions: true }) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
     }
 
