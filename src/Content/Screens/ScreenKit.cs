@@ -2,6 +2,7 @@ using System.Numerics;
 using CurveStrike.Engine;
 using CurveStrike.Engine.Tweens;
 using CurveStrike.Engine.UI;
+using CurveStrike.Services;
 using CurveStrike.UI;
 
 namespace CurveStrike.Content;
@@ -61,6 +62,56 @@ internal static class ScreenKit
         list[^1] = anim;
         controller.UIAnimations = list;
         return anim;
+    }
+
+    /// <summary>
+    /// A dialog's body: a dim over everything below (it takes the presses that miss the panel), a rounded white
+    /// panel of <paramref name="size"/> that pops in, and a blue ribbon at its top with the title text id.
+    /// </summary>
+    public static Transform Dialog(SceneObject root, string titleId, Vector2 size, float y = 0)
+    {
+        var t = root.Transform;
+        UiBuilder.Img(t, "Dim", null, new Color(0.03f, 0.06f, 0.14f, 0.6f)).RectTransform.Stretch();
+        var panel = UiBuilder.Img(t, "Panel", UiSprites.Rounded, Color.White);
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, y), size);
+        Pop(root, panel.Transform);
+        var ribbon = UiBuilder.Img(panel.Transform, "Ribbon", UiSprites.ChunkyButton, Blue);
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -6), new Vector2(MathF.Min(size.X - 60, 480), 92));
+        var title = UiBuilder.Outlined(UiBuilder.Text(ribbon.Transform, "Txt_Title", "", 44, Color.White), Blue * 0.5f, 3);
+        title.RectTransform.Stretch(16, 14, 16, 4);
+        title.ShrinkToFit = true;
+        if (titleId.Length > 0) title.Localize(titleId);
+        return panel.Transform;
+    }
+
+    /// <summary>A round close button with a white cross at the panel's top right corner.</summary>
+    public static Button CloseButton(Transform panel, string name = "Btn_Close")
+    {
+        var img = UiBuilder.Img(panel, name, UiSprites.Circle, Red);
+        img.RectTransform.Place(new Vector2(1, 1), new Vector2(0.5f, 0.5f), new Vector2(-16, -16), new Vector2(76, 76));
+        UiBuilder.Img(img.Transform, "Ring", UiSprites.Ring, Color.White).RectTransform.Stretch(-2, -2, -2, -2);
+        UiBuilder.Img(img.Transform, "Cross", UiIcons.Get("close"), Color.White).RectTransform.Stretch(20, 20, 20, 20);
+        return img.SceneObject.AddComponent<Button>();
+    }
+
+    /// <summary>A chunky button whose caption is a text id, with an icon before the words when <paramref name="icon"/> is given.</summary>
+    public static Button Button(Transform parent, string name, string textId, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize = 38, string? icon = null)
+    {
+        var b = UiBuilder.ChunkyButton(parent, name, "", color, anchor, position, size, fontSize);
+        var label = b.GetComponentInChildren<Label>(true)!;
+        label.ShrinkToFit = true;
+        if (textId.Length > 0) label.Localize(textId);
+        if (icon != null)
+        {
+            var side = size.Y * 0.5f;
+            var img = UiBuilder.Img(b.Transform, "Icon", UiIcons.Get(icon), Color.White);
+            img.RaycastTarget = false;
+            img.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y * 0.28f, 4), new Vector2(side, side));
+            label.RectTransform.Stretch(size.Y * 0.28f + side, 12, 12, 2);
+        }
+        return b;
     }
 
     /// <summary>A pop from <paramref name="from"/> of its size to full size.</summary>

@@ -18,6 +18,13 @@ public sealed class ScreensModule : IContentModule
         Screen(CoinUI.NAME, CoinLayout.Build);
         Screen(CoinFlyUI.NAME, CoinFlyLayout.Build);
         Screen(HintUI.NAME, HintLayout.Build);
+        Screen(SettingUI.NAME, SettingLayout.Build);
+        Screen(AboutUsUI.NAME, SmallDialogLayouts.AboutUs);
+        Screen(RateUI.NAME, SmallDialogLayouts.Rate);
+        Screen(GDPRUI.NAME, SmallDialogLayouts.Gdpr);
+        Screen(UnlockFuncUI.NAME, SmallDialogLayouts.UnlockFunc);
+        Screen(CloudLoading.NAME, CloudLayout.Build);
+        Screen(GuideUI.NAME, GuideLayout.Build);
         Screen(SkillUI.NAME, SkillLayout.Build);
         // The business SDK's screens: the red-packet screens and the demo SDK's own.
         SdkLayouts.Register();

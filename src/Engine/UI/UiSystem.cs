@@ -62,6 +62,15 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The input field that receives typing, if any.</summary>
     public InputField? Focused => _focused;
 
+    /// <summary>The frame in which an input field last lost the keyboard (-1 before any did).</summary>
+    public int FocusLostFrame { get; private set; } = -1;
+
+    /// <summary>
+    /// True while a field is being typed into, and in the frame its edit ended: the Enter that ended an edit
+    /// belongs to the field, not to a screen's main button.
+    /// </summary>
+    public bool IsTyping => _focused != null || FocusLostFrame == (Scene?.Clock.FrameCount ?? -2);
+
     /// <summary>The UI system of the current scene, if it has one.</summary>
     public static UiSystem? Current => Scene.Current?.GetSystem<UiSystem>();
 
@@ -141,6 +150,7 @@ public sealed class UiSystem : EngineSystem
         if (_focused == field) return;
         var old = _focused;
         _focused = field;
+        if (old != null) FocusLostFrame = Scene?.Clock.FrameCount ?? -1;
         old?.LoseFocus();
     }
 

@@ -253,7 +253,7 @@ public sealed class Game : Singleton<Game>
     public void ContinueLevel()
     {
         if (WorldProgressManager.Instance.CurCount != 0) _ContinueLv();
-        else CloudLoading.Instance.Show(_ContinueLv);
+        else CloudLoading.Cover(_ContinueLv);
     }
 
     /// <summary>Loads the current level and matches it, or returns to the menu when the game-over screen asked for it.</summary>

@@ -150,9 +150,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
         return false;
     }
 
-    /// <summary>Enter: the highest open screen whose main button shows presses it. False when none did.</summary>
+    /// <summary>
+    /// Enter: the highest open screen whose main button shows presses it. False when none did, and while a text
+    /// field is being typed into (the Enter that ends a name edit must not also start a match).
+    /// </summary>
     public bool HandleSubmit()
     {
+        if (UiSystem.Current is { IsTyping: true }) return false;
         foreach (var ui in OpenTopDown())
             if (ui.OnSubmit()) return true;
         return false;

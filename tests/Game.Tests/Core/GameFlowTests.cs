@@ -207,7 +207,8 @@ public class GameFlowTests
         FlowGame.Instance.ContinueLevel();
         Assert.False(FlowGame.Instance.IsMatching);
         Assert.Equal(ELevelState.Playing, LevelManager.Instance!.LevelState);
-        world.Seconds(CloudLoading.CoverSeconds);
+        Assert.True(CloudLoading.Instance!.IsCovering);
+        world.Seconds(CloudLoading.Instance.animTimer + 0.25f);
         Assert.True(FlowGame.Instance.IsMatching);
         Assert.Equal(ELevelState.WaitingAi, LevelManager.Instance.LevelState);
     }

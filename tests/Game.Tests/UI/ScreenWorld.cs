@@ -14,10 +14,20 @@ internal sealed class ScreenWorld : IDisposable
     {
         CurveStrike.Content.ContentCatalog.RegisterAll();
         Scope = new CoreScope(prefs: prefs);
-        new SceneObject("Main");
+        new SceneObject("Main").AddComponent<Ticker>();
         SceneObject.Create("Canvas", new SceneObject("UIRoot").Transform);
         UI = UIManager.Instance!;
         UI.Initialize();
+    }
+
+    /// <summary>What the start-up component does each frame for screens: timers, then the bus.</summary>
+    private sealed class Ticker : Component
+    {
+        protected override void Update()
+        {
+            CurveStrike.Core.Scheduler.Instance.Update();
+            CurveStrike.Core.EventManager.ExecuteCallBack();
+        }
     }
 
     public T Open<T>(string name) where T : UIBase
