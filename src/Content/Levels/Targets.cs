@@ -88,25 +88,26 @@ internal static class Targets
     }
 
     // Hips, spine (the part that takes the push), chest, head, two arms and two legs, flat under one rig so each
-    // body writes its own pose when it goes limp. Pivots sit at the joints; front is -z, towards the kicker.
+    // body writes its own pose when it goes limp. Pivots sit at the joints; front is -z, towards the kicker. The
+    // 36 kg of parts let a ball's push (18 on the 8 kg spine) topple the figure and a blast's (120) throw it.
     private static SceneObject Figure(string name, bool armoured, bool walks)
     {
         var root = Obj(name, null);
         LevelArt.BlobShadow(root, 1f, 0.8f);
         var rig = Obj("Rig", root.Transform).Transform;
         var shirt = armoured ? Armour : Bib;
-        var hips = Part(rig, "Hips", new Vector3(0, 0.92f, 0), 3f, new[]
+        var hips = Part(rig, "Hips", new Vector3(0, 0.92f, 0), 6f, new[]
         {
             LevelArt.BoxPart(Vector3.Zero, new Vector3(0.4f, 0.22f, 0.26f), Kit),
         });
         Box(hips, Vector3.Zero, new Vector3(0.38f, 0.2f, 0.24f));
-        var spine = Part(rig, "Spine", new Vector3(0, 1.16f, 0), 4f, new[]
+        var spine = Part(rig, "Spine", new Vector3(0, 1.16f, 0), 8f, new[]
         {
             MeshPart.At(LevelArt.Box, Vector3.Zero, Quaternion.Identity, new Vector3(0.4f, 0.28f, 0.26f), shirt),
             LevelArt.BoxPart(new Vector3(0, 0, -0.135f), new Vector3(0.16f, 0.16f, 0.01f), Color.White),
         });
         Box(spine, Vector3.Zero, new Vector3(0.38f, 0.26f, 0.24f));
-        var chest = Part(rig, "Chest", new Vector3(0, 1.43f, 0), 4f, new[]
+        var chest = Part(rig, "Chest", new Vector3(0, 1.43f, 0), 7f, new[]
         {
             LevelArt.BoxPart(Vector3.Zero, new Vector3(0.5f, 0.28f, 0.28f), shirt),
             LevelArt.BoxPart(new Vector3(0, 0.15f, 0), new Vector3(0.18f, 0.04f, 0.18f), armoured ? Armour : Color.White),
@@ -122,7 +123,7 @@ internal static class Targets
         headLook.Add(armoured
             ? MeshPart.At(LevelArt.Sphere, new Vector3(0, 0.06f, 0.01f), Quaternion.Identity, new Vector3(0.44f, 0.36f, 0.42f), Armour)
             : MeshPart.At(LevelArt.Sphere, new Vector3(0, 0.09f, 0.02f), Quaternion.Identity, new Vector3(0.42f, 0.28f, 0.4f), Color.FromHex("#3B2A20")));
-        var head = Part(rig, "Head", new Vector3(0, 1.78f, 0), 2f, headLook);
+        var head = Part(rig, "Head", new Vector3(0, 1.78f, 0), 3f, headLook);
         var headShape = head.SceneObject.AddComponent<SphereCollider>();
         headShape.Radius = 0.2f;
         var arms = new Rigidbody[2];
@@ -130,14 +131,14 @@ internal static class Targets
         for (var i = 0; i < 2; i++)
         {
             var side = i == 0 ? -1f : 1f;
-            arms[i] = Part(rig, i == 0 ? "ArmL" : "ArmR", new Vector3(side * 0.3f, 1.52f, 0), 1f, new[]
+            arms[i] = Part(rig, i == 0 ? "ArmL" : "ArmR", new Vector3(side * 0.3f, 1.52f, 0), 2f, new[]
             {
                 MeshPart.At(LevelArt.Sphere, new Vector3(0, -0.04f, 0), Quaternion.Identity, new Vector3(0.17f), shirt),
                 MeshPart.At(Primitives.Capsule(0.5f, 2f, 8, 4), new Vector3(0, -0.28f, 0), Quaternion.Identity, new Vector3(0.11f, 0.2f, 0.11f), Skin),
                 MeshPart.At(LevelArt.Sphere, new Vector3(0, -0.52f, 0), Quaternion.Identity, new Vector3(0.13f), armoured ? Armour : Skin),
             });
             Capsule(arms[i], new Vector3(0, -0.28f, 0), 0.07f, 0.56f);
-            legs[i] = Part(rig, i == 0 ? "LegL" : "LegR", new Vector3(side * 0.11f, 0.84f, 0), 2.5f, new[]
+            legs[i] = Part(rig, i == 0 ? "LegL" : "LegR", new Vector3(side * 0.11f, 0.84f, 0), 4f, new[]
             {
                 MeshPart.At(Primitives.Capsule(0.5f, 2f, 8, 4), new Vector3(0, -0.22f, 0), Quaternion.Identity, new Vector3(0.15f, 0.2f, 0.15f), Kit),
                 MeshPart.At(Primitives.Capsule(0.5f, 2f, 8, 4), new Vector3(0, -0.55f, 0), Quaternion.Identity, new Vector3(0.13f, 0.16f, 0.13f), Color.White),

@@ -126,6 +126,8 @@ public class Tornado : LevelObjBase
         var body = ballRig[i];
         var ball = _balls[i];
         RemoveAt(i);
+        // A ball torn down with the scene (or out of the simulation) has nothing left to release.
+        if (!Component.IsAlive(body) || !Component.IsAlive(ball) || !body.IsInWorld) return;
         body.IsKinematic = false;
         body.CollisionDetection = CollisionDetection.ContinuousDynamic;
         // Straight out along the spin when a ball sits on the axis and has no tangent.
