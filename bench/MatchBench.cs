@@ -7,51 +7,89 @@ using CurveStrike.GameLogic;
 namespace CurveStrike.Bench;
 
 /// <summary>
-/// Headless matches played by the bot, as fast as one core allows: simulated game seconds per wall-clock second
-/// over whole levels, and the bytes allocated per frame while a level is in play (the frames of the first second
-/// of each level, when its objects and pools come in, are left out). Targets: 100x real time, 0 bytes a frame.
+/// Headless matches played by the bot on one core, as fast as it allows, over the band of levels that places every
+/// level object and hazard of the table (<see cref="LevelBand"/>): simulated game seconds per wall-clock second from
+/// the band's first level until the bot has won its last; and the bytes allocated per frame in play (the first
+/// second of each level, when its objects grow in, is left out). Before the band the bot plays as many levels as
+/// the band has, those just before it, so the code of a long session is what is measured (JIT tiering, pools,
+/// content); the figure with start-up and warm-up is printed beside it. Targets: 300x real time, 0 bytes in every
+/// such frame. Arguments: [--from ID --to ID] another band; [--warmup N] levels before it; [--no-pin] every core.
 /// </summary>
 public sealed class MatchBench : IScenario
 {
+    private const double MaxWallSeconds = 600;
+
     /// <inheritdoc />
     public string Name => "match";
 
     /// <inheritdoc />
     public string Run(string[] args)
     {
-        var levels = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 10;
-        using var game = MatchWorld.Start(seed: 1, headless: true);
-        var scene = game.Scene;
+        var cpu = Array.IndexOf(args, "--no-pin") >= 0 ? -1 : OneCore.Pin();
+        var band = LevelBand.Find(Arg(args, "--from"), Arg(args, "--to"));
+        var warmupLevels = Arg(args, "--warmup") ?? band.Last - band.First + 1;
+        var warmup = (uint)Math.Max(Const.MinLvID, (int)band.First - (int)warmupLevels);
+        using var game = MatchWorld.Start(seed: 1, headless: true, level: warmup);
 
-        // Warm-up level: JIT, pools, content.
-        game.PlayLevels(1);
-        var startLevels = game.Log.Lines.Count;
-        var frameBytes = new List<long>(60 * 60 * levels);
-        var simStart = scene.Clock.Time;
-        var sw = Stopwatch.StartNew();
+        // Warm-up: the level before the band (JIT, pools, content), replayed until the bot wins it. The managers
+        // exist once the first frame has started the game.
+        var wall = Stopwatch.StartNew();
+        do game.Frame();
+        while (CurrentLevel() < band.First && wall.Elapsed.TotalSeconds < MaxWallSeconds);
+        if (CurrentLevel() != band.First) throw new BenchFailedException($"the warm-up did not reach level {band.First}");
+
+        var frameBytes = new List<long>(60 * 60 * 30);
+        var played = game.Log.Lines.Count;
+        var simStart = game.Scene.Clock.Time;
+        var cpuStart = OneCore.ProcessSeconds();
+        var measured = Stopwatch.StartNew();
         var inPlayFor = 0;
-        long maxBytes = 0;
-        while (game.Log.Lines.Count < startLevels + levels && sw.Elapsed.TotalSeconds < 600)
+        long maxBytes = 0, allBytes = 0;
+        var won = string.Create(CultureInfo.InvariantCulture, $"level {band.Last} Normal won");
+        while (!LastLineStarts(game.Log, won) && wall.Elapsed.TotalSeconds < MaxWallSeconds)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Frame();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (Game.Instance.IsPlaying) inPlayFor++;
-            else inPlayFor = 0;
-            if (inPlayFor > 60)
-            {
-                frameBytes.Add(bytes);
-                if (bytes > maxBytes) maxBytes = bytes;
-            }
+            allBytes += bytes;
+            inPlayFor = Game.Instance.IsPlaying ? inPlayFor + 1 : 0;
+            if (inPlayFor <= 60) continue;
+            frameBytes.Add(bytes);
+            if (bytes > maxBytes) maxBytes = bytes;
         }
-        sw.Stop();
-        var sim = scene.Clock.Time - simStart;
-        frameBytes.Sort();
-        var median = frameBytes.Count == 0 ? 0 : frameBytes[frameBytes.Count / 2];
+        measured.Stop();
+        if (!LastLineStarts(game.Log, won)) throw new BenchFailedException($"the band {band} was not finished in {MaxWallSeconds:0} s");
+        var cpuSeconds = OneCore.ProcessSeconds() - cpuStart;
+        var sim = game.Scene.Clock.Time - simStart;
+        var seconds = measured.Elapsed.TotalSeconds;
+        var results = game.Log.Lines.Count - played;
         var mean = frameBytes.Count == 0 ? 0 : frameBytes.Average();
         var zero = frameBytes.Count == 0 ? 0 : frameBytes.Count(b => b == 0) * 100.0 / frameBytes.Count;
-        var played = game.Log.Lines.Count - startLevels;
+        var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var simAll = game.Scene.Clock.Time;
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"band {band} ({band.Objects.Count} object kinds: {string.Join(' ', band.Objects.Order(StringComparer.Ordinal))})"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{results} levels played, {sim:0.0} game s in {seconds:0.000} wall s ({cpuSeconds:0.000} CPU s) on {(cpu < 0 ? "all cores" : "cpu " + cpu)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"with start-up and warm-up: {simAll:0.0} game s in {sinceLaunch.TotalSeconds:0.00} s since launch = {simAll / sinceLaunch.TotalSeconds:0}x"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"play frames: {frameBytes.Count}, {zero:0.0}% at 0 B, mean {mean:0.00} B, max {maxBytes} B; all frames {allBytes / 1024.0:0} KB"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"match: {played} levels, {sim:0} game s in {sw.Elapsed.TotalSeconds:0.00} wall s = {sim / sw.Elapsed.TotalSeconds:0}x real time; play frames: median {median} B, mean {mean:0.0} B, {zero:0.0}% at 0 B, max {maxBytes} B");
+            $"match: x_realtime={sim / seconds:0.0} bytes_per_frame_mean={mean:0.00} bytes_per_frame_max={maxBytes} x_realtime_cpu={sim / cpuSeconds:0.0} band={band} levels={results} game_s={sim:0.0} wall_s={seconds:0.000}");
+    }
+
+    private static uint CurrentLevel() => LevelManager.Instance?.CurLevelID ?? 0;
+
+    private static bool LastLineStarts(LevelResultLog log, string start) =>
+        log.Lines.Count > 0 && log.Lines[^1].StartsWith(start, StringComparison.Ordinal);
+
+    private static uint? Arg(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length && uint.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : null;
     }
 }

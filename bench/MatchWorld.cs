@@ -22,10 +22,11 @@ public sealed class MatchWorld : IDisposable
         Log = new LevelResultLog(0, static _ => { });
     }
 
-    /// <summary>Builds the game scene (content, "Main") and the bot, like a --autoplay launch.</summary>
-    public static MatchWorld Start(int seed, bool headless)
+    /// <summary>Builds the game scene (content, "Main") and the bot, like a --autoplay launch; level: the saved level id to start at.</summary>
+    public static MatchWorld Start(int seed, bool headless, uint? level = null)
     {
         Prefs.Store = new PreferenceStore();
+        if (level.HasValue) Prefs.SetInt(Const.PrefsKey.Level, (int)level.Value);
         ContentCatalog.RegisterAll();
         var scene = new Scene(seed, 540, 960);
         Const.LayerName.AssignLayers();

@@ -14,6 +14,15 @@ if (args.Length == 0 || scenarios.All(s => s.Name != args[0]))
     Console.WriteLine("scenarios: " + string.Join(", ", scenarios.Select(s => s.Name)));
     return args.Length == 0 ? 0 : 2;
 }
-var line = scenarios.First(s => s.Name == args[0]).Run(args[1..]);
-Console.WriteLine(line);
-return 0;
+try
+{
+    Console.WriteLine(scenarios.First(s => s.Name == args[0]).Run(args[1..]));
+    return 0;
+}
+catch (BenchFailedException e)
+{
+    // The last line says why nothing was measured; scripts read it like a figure line.
+    Console.Error.WriteLine($"{args[0]}: error {e.Message}");
+    Console.WriteLine($"{args[0]}: error {e.Message}");
+    return 1;
+}
