@@ -57,7 +57,7 @@ internal static unsafe class GlfwClickCounter
 
     // The loaded address of a function the library keeps in its ELF symbol table but does not export: the offset
     // between an exported function's table value and its loaded address applies to every symbol of the library.
-    private static IntPtr FindLocalFunction(string name)
+    internal static IntPtr FindLocalFunction(string name)
     {
         if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return IntPtr.Zero;
         try
