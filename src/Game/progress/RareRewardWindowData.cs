@@ -17,6 +17,6 @@ public sealed class RareRewardWindowData : IRewardWindowData
         var skin = skins.RandomLockRareSkin();
         if (skin == null) return false;
         skins.RareSkin = skin;
-        return RewardScreens.Open(RareSkinUIName);
+        return RewardScreens.Open(RareSkinUIName, skin);
     }
 }

@@ -14,6 +14,15 @@ internal static class RewardScreens
         return ui.IsOpening(name);
     }
 
+    /// <summary>Opens the screen with what it shows and returns true, or returns false when no such screen is registered.</summary>
+    public static bool Open<TArgs>(string name, TArgs args)
+    {
+        var ui = UIManager.Instance;
+        if (ui?.Get(name) is not IOpenArgs<TArgs>) return false;
+        ui.Open(name, args);
+        return ui.IsOpening(name);
+    }
+
     /// <summary>True when a screen of that name is registered.</summary>
     public static bool Has(string name) => UIManager.Instance?.Get(name) != null;
 }

@@ -59,6 +59,8 @@ public sealed class SkinManager : MonoSingleton<SkinManager>
     private readonly Dictionary<uint, bool> mUnlockBallSkin = new(), mUnlockPlayerSkin = new(), mUnlockTrailSkin = new(), mUnlockDoorSkin = new();
     private uint mCurUserPlayerSkin, mCurUserBallSkin, mCurUserTrailSkin, mCurUserDoorSkin;
 
+    // The offer and announcement screens open with their skin (IOpenArgs<SkinData>); the last one is kept here too.
+
     /// <summary>The skin the announcement screen shows next.</summary>
     public SkinData? AnnouncedSkin { get; private set; }
 
@@ -430,7 +432,7 @@ public sealed class SkinManager : MonoSingleton<SkinManager>
         Prefs.SetInt(key_SkinSaleCount, SkinSaleOpenCount);
         ProgressSave.Commit();
         SaleSkin = candidates[Rng.Range(0, candidates.Count)];
-        UIManager.Instance?.Open(SaleSkinUIName);
+        UIManager.Instance?.Open(SaleSkinUIName, SaleSkin);
         return true;
     }
 
@@ -507,7 +509,7 @@ public sealed class SkinManager : MonoSingleton<SkinManager>
     public void UnlockSkinShow(SkinData data)
     {
         AnnouncedSkin = data;
-        UIManager.Instance?.Open(UnlockSkinUIName);
+        UIManager.Instance?.Open(UnlockSkinUIName, data);
     }
 
     /// <summary>A new model of a skin, or of the coin for <see cref="EAwardType.Coin"/>; null (logged) when the resource is missing.</summary>
