@@ -79,6 +79,7 @@ public sealed class GameUI_SkillTutorial : Component
         // Straight into the state, without telling listeners: play, the computer players and aiming stop because
         // the level is not playing, and nothing else reacts to a pause.
         if (LevelManager.Instance is { } level) level.LevelState = ELevelState.InTutorial;
+        GuideManager.Instance?.CloseGuide();
         Gobj_Mask?.SetActive(true);
         _stepIndex = 0;
         if (step1 != null) ChangeStep(step1);

@@ -4,6 +4,7 @@ using CurveStrike.Engine;
 using CurveStrike.Engine.UI;
 using CurveStrike.GameLogic;
 using CurveStrike.Progress;
+using CurveStrike.Sdk;
 using CurveStrike.Services;
 using LocalizationTool;
 
@@ -58,14 +59,17 @@ public sealed class SkillItem : Component
 
     private bool _bound;
     private bool _following;
+    private bool _advertShown;
     private readonly Action _onLevelChange;
     private readonly Action<int, bool> _onCoins;
+    private readonly Action _levelUpByAd;
 
     /// <summary>A row; its parts come from the layout.</summary>
     public SkillItem()
     {
         _onLevelChange = Instance_eventUpdateSkillLevel;
         _onCoins = (_, _) => Instance_eventUpdateSkillLevel();
+        _levelUpByAd = BtnEvent_LevelUpAd;
     }
 
     private void Bind()
@@ -118,6 +122,8 @@ public sealed class SkillItem : Component
             ObjNoBuy?.SetActive(true);
             ObjByAD?.SetActive(false);
             ObjByGem?.SetActive(false);
+            if (_advertShown && BtnLevelUpAD != null) AdsController.Instance?.RewardAdBtn_Hide(BtnLevelUpAD, AdScene_Award.skillLevelUp);
+            _advertShown = false;
             return;
         }
         TextNextData?.SceneObject.SetActive(true);
@@ -137,11 +143,17 @@ public sealed class SkillItem : Component
         ADState && (SkillManager.Instance?.CanUseAD() ?? false) && NextLvData != null
         && PlayerData.Instance.GetPlayerCoin() < NextLvData.Price;
 
+    // The advert button is offered through the advert controller only while its variant shows, so a press plays
+    // the video and the level is paid one frame after it was watched.
     private void ShowVariant()
     {
-        var advert = WantsAdvert();
+        var advert = WantsAdvert() && _following;
         ObjByAD?.SetActive(advert);
         ObjByGem?.SetActive(!advert);
+        if (advert == _advertShown || BtnLevelUpAD == null || AdsController.Instance is not { } ads) return;
+        _advertShown = advert;
+        if (advert) ads.RewardAdBtn_Show(BtnLevelUpAD, AdScene_Award.skillLevelUp, _levelUpByAd, NextLvData?.ID.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "");
+        else ads.RewardAdBtn_Hide(BtnLevelUpAD, AdScene_Award.skillLevelUp);
     }
 
     /// <summary>A skill's level changed (this one or another, and coins with it): the buy variant is chosen again.</summary>
@@ -154,21 +166,25 @@ public sealed class SkillItem : Component
     /// <summary>The screen opens: the row shows what can be bought now, and follows the coins and the advert allowance.</summary>
     public void OnShow()
     {
+        if (!_following)
+        {
+            _following = true;
+            PlayerData.eventUpdateCoin += _onCoins;
+            SkillManager.eventUpdateCanUseADChange += _onLevelChange;
+        }
         UpdateLevelData();
         Instance_eventUpdateSkillLevel();
-        if (_following) return;
-        _following = true;
-        PlayerData.eventUpdateCoin += _onCoins;
-        SkillManager.eventUpdateCanUseADChange += _onLevelChange;
     }
 
-    /// <summary>The screen closes: the row stops following.</summary>
+    /// <summary>The screen closes: the row stops following and withdraws its advert button.</summary>
     public void OnClose()
     {
         if (!_following) return;
         _following = false;
         PlayerData.eventUpdateCoin -= _onCoins;
         SkillManager.eventUpdateCanUseADChange -= _onLevelChange;
+        if (_advertShown && BtnLevelUpAD != null) AdsController.Instance?.RewardAdBtn_Hide(BtnLevelUpAD, AdScene_Award.skillLevelUp);
+        _advertShown = false;
     }
 
     /// <summary>Buys the next level with coins, at the next level's price; a refusal says the coins do not reach.</summary>

@@ -74,11 +74,20 @@ public class SkillScreenTests
     public void Short_of_coins_the_advert_is_offered_once_a_match_and_the_top_level_sells_nothing()
     {
         using var s = new ScreenScope(coins: 10);
+        s.Scope.Scene.RethrowExceptions = true;
+        CurveStrike.Sdk.RedpacketSDKManager.Instance.Initialize();
+        var demo = CurveStrike.Sdk.RedpacketSDKManager.Instance.Demo!;
+        demo.View = null;
         var row = s.Row(SkillManager.FireBallEffectID);
         Assert.True(row.ObjByAD!.ActiveSelf);
         Assert.False(row.ObjByGem!.ActiveSelf);
-        row.BtnEvent_LevelUpAd();
-        Assert.Equal(11, SkillManager.Instance!.GetSkillLevel(2));
+        // The advert button plays the video; the level comes a frame after it was watched to the end.
+        row.BtnLevelUpAD!.Click();
+        s.Scope.Tick((int)(CurveStrike.Sdk.DemoBusinessSdk.RewardedSeconds * 60) + 1, 1 / 60f);
+        Assert.Equal(10, SkillManager.Instance!.GetSkillLevel(2));
+        demo.CloseVideo();
+        s.Scope.Tick(3, 1 / 60f);
+        Assert.Equal(11, SkillManager.Instance.GetSkillLevel(2));
         Assert.Equal(10, PlayerData.Instance.GetPlayerCoin());
         // The match's advert level-up is spent: every row now offers coins, which do not reach.
         Assert.All(s.Screen.AllSkillItem, r => Assert.True(r.ObjByGem!.ActiveSelf));
