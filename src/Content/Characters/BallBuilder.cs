@@ -16,9 +16,12 @@ public static class BallBuilder
     private static Material? _ballMaterial;
 
     /// <summary>The ball root template.</summary>
-    public static SceneObject Root()
+    public static SceneObject Root() => Root<BallMove>("BallRoot");
+
+    /// <summary>A ball root template flying with <typeparamref name="TMove"/> (the red ball has its own).</summary>
+    public static SceneObject Root<TMove>(string name) where TMove : BallMove, new()
     {
-        var root = SceneObject.CreateTemplate("BallRoot");
+        var root = SceneObject.CreateTemplate(name);
         root.Tag = Const.Tags.Ball;
         root.Layer = Layers.NameToLayer(Const.LayerName.Ball);
         var body = root.AddComponent<Rigidbody>();
@@ -30,7 +33,7 @@ public static class BallBuilder
         collider.Radius = Radius;
         collider.Bounciness = 0.55f;
         collider.Friction = 0.4f;
-        root.AddComponent<BallMove>().radius = Radius;
+        root.AddComponent<TMove>().radius = Radius;
         var shadow = root.AddComponent<CurveStrike.Engine.Effects.BlobShadow>();
         shadow.Radius = Radius * 1.1f;
         return root;

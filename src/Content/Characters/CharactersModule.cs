@@ -18,6 +18,7 @@ public sealed class CharactersModule : IContentModule
         Resources.RegisterTemplate("Prefabs/Role/AILoading", MatchingMarker.Build);
         Resources.RegisterTemplate("Prefabs/Role/PlayerManRoot", () => SceneObject.CreateTemplate("PlayerManRoot"));
         Resources.RegisterTemplate("Prefabs/Ball/BallRoot", BallBuilder.Root);
+        Resources.RegisterTemplate(CurveStrike.Sdk.RedpacketBall.RedBallPath, RedBallBuilder.Build);
         foreach (var look in BallLook.All)
         {
             var l = look;

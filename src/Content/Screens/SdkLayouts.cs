@@ -10,6 +10,7 @@ internal static class SdkLayouts
     /// <summary>Registers every layout under "UI/{name}".</summary>
     public static void Register()
     {
+        Screen(RedpacketADUI.NAME, RedpacketADLayout.Build);
         Screen(DemoAdVideoUI.NAME, DemoAdVideoLayout.Build);
     }
 

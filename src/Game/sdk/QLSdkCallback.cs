@@ -132,6 +132,8 @@ public sealed class QLSdkCallback : Component
     {
         MDebug.Log("SDK callback: ad_error " + Shorten(payload));
         if (Payload<AdConfig>(payload, CallBackType.ad_error) is not { } config) return false;
+        // A red packet's video closed early: its payout will not come.
+        RedpacketMainUI.CancelFly();
         GameADManager.Instance.ShowAwardVideoFailCallBack(config);
         return true;
     }

@@ -29,6 +29,7 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
         SingletonResets.Register(typeof(QLSdkCallback), QLSdkCallback.ResetForTests);
         SingletonResets.Register(typeof(RedpacketMainUI), RedpacketMainUI.ResetForTests);
         SingletonResets.Register(typeof(RedpacketWithdrawalRecordUI), RedpacketWithdrawalRecordUI.ResetForTests);
+        SingletonResets.Register(typeof(RedpacketADUI), RedpacketADUI.ResetForTests);
     }
 
     /// <summary>The demo service, when that is what runs the SDK.</summary>

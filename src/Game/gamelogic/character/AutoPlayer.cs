@@ -35,6 +35,7 @@ public sealed class AutoPlayer
     private Vector2 _target;
     private double _menuSince = -1;
     private double _resultSince = -1;
+    private double _dialogSince = -1;
     private double _nextShotAt;
     private Func<Vector2?>? _continueButton;
     private uint _levelId;
@@ -70,6 +71,7 @@ public sealed class AutoPlayer
     public void Tick()
     {
         if (Stopped) return;
+        if (HandleSdkDialog()) return;
         var now = _scene.Clock.Time;
         if (HandleResultScreen(now)) return;
         if (HandleMenu(now)) return;
@@ -120,6 +122,35 @@ public sealed class AutoPlayer
 
     // Whatever screen is on top carries the flow on with its main button (continue, collect, next), as Enter would.
     private static Vector2? MainButtonPoint(UIManager ui) => UIBase.ScreenPoint(ui.TopWithMainButton()?.MainButton);
+
+    // A red-packet offer or the SDK's video over the game waits for its main button, as a person takes the offer
+    // and then the reward; on the unscaled clock, since a video stops game time. A drag already begun finishes first.
+    private bool HandleSdkDialog()
+    {
+        var ui = UIManager.Instance;
+        var dialog = ui == null ? null
+            : ui.IsOpening(Sdk.DemoAdVideoUI.NAME) ? ui.Get(Sdk.DemoAdVideoUI.NAME)
+            : ui.IsOpening(Sdk.RedpacketADUI.NAME) ? ui.Get(Sdk.RedpacketADUI.NAME) : null;
+        if (dialog == null || (_step != Step.Waiting && _step != Step.Released))
+        {
+            _dialogSince = -1;
+            return false;
+        }
+        var now = _scene.Clock.UnscaledTime;
+        if (_dialogSince < 0) _dialogSince = now;
+        if (now - _dialogSince < ResultPause) return true;
+        if (_input.IsDown())
+        {
+            _input.Release();
+            return true;
+        }
+        if (UIBase.ScreenPoint(dialog.MainButton) is { } p)
+        {
+            _input.Press(p);
+            _dialogSince = now - ResultPause + 0.25;
+        }
+        return true;
+    }
 
     // A start on a saved game opens the menu: the bot presses start there, after the same pause as on a result.
     private bool HandleMenu(double now)

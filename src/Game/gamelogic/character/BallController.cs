@@ -29,12 +29,14 @@ public sealed class BallController
     private Skill_FireBall? _skillFireBall;
     private readonly Action _setFireSkill;
     private readonly Action _endFireSkill;
+    private readonly Action _redballCD;
 
     /// <summary>A controller without balls until <see cref="Init"/>.</summary>
     public BallController()
     {
         _setFireSkill = SetFireSkill;
         _endFireSkill = EndFireSkill;
+        _redballCD = RedballCD;
     }
 
     /// <summary>The owner.</summary>
@@ -119,7 +121,7 @@ public sealed class BallController
     public void SpawnBall()
     {
         if (_ballPool == null) return;
-        var obj = _ballPool.Spawn(true);
+        var obj = TakeRedBall() ?? _ballPool.Spawn(true);
         if (obj == null) return;
         obj.Transform.SetParent(null, true);
         obj.SetActive(true);
@@ -139,6 +141,31 @@ public sealed class BallController
         move.Init(ReadyState);
         _hasShootBall = false;
         BallIsReady = true;
+    }
+
+    // While the red-packet feature wants one, the human's next ball is a red ball from its own pool.
+    private SceneObject? TakeRedBall()
+    {
+        if (!_player.IsGodSelf || Sdk.RedpacketBall.Instance is not { } red || !red.IsSpawnRedBall()) return null;
+        red.OnStartCD = _redballCD;
+        return red.GetRedBall();
+    }
+
+    /// <summary>The red ball's time is up: a red ball lying ready makes way for an ordinary one.</summary>
+    public void RedballCD()
+    {
+        if (!BallIsReady || _ballMove is not Sdk.RedBallMove red) return;
+        red.Clear();
+        RecycleBall(red);
+        if (Game.Instance.IsInLevel) SpawnBall();
+    }
+
+    // Every ball goes back to the pool it came from.
+    private void ReturnToPool(BallMove ball)
+    {
+        if (ball is Sdk.RedBallMove) Sdk.RedpacketBall.Instance?.ReturnRedBall(ball.SceneObject);
+        else if (_ballPool != null) _ballPool.Recycle(ball.SceneObject);
+        else SceneObject.Destroy(ball.SceneObject);
     }
 
     // Only the human's balls burn, and only while the fire ball's effect runs.
@@ -192,6 +219,7 @@ public sealed class BallController
         _shootTime = Time.GameTimeAsDouble;
         _hasShootBall = true;
         BallIsReady = false;
+        if (_player.IsGodSelf) Sdk.RedpacketBall.Instance?.ShotBall();
         return true;
     }
 
@@ -207,8 +235,7 @@ public sealed class BallController
     {
         _curBalls.Remove(ball);
         if (ball == _ballMove && BallIsReady) BallIsReady = false;
-        if (_ballPool != null) _ballPool.Recycle(ball.SceneObject);
-        else SceneObject.Destroy(ball.SceneObject);
+        ReturnToPool(ball);
     }
 
     private void RecycleAll()
@@ -218,7 +245,7 @@ public sealed class BallController
             var b = _curBalls[i];
             if (!Component.IsAlive(b)) continue;
             b.Clear();
-            _ballPool!.Recycle(b.SceneObject);
+            ReturnToPool(b);
         }
         _curBalls.Clear();
         _ballMove = null;
@@ -237,7 +264,7 @@ public sealed class BallController
                 var b = _curBalls[i];
                 if (!Component.IsAlive(b)) continue;
                 b.Clear();
-                _ballPool.Recycle(b.SceneObject);
+                ReturnToPool(b);
             }
             _ballPool.ClearPool();
             _ballPool = null;

@@ -294,8 +294,9 @@ public class BallMove : Component
         if (moveState == FBstate.Waiting) return;
         goodPlay = true;
         moveState = FBstate.SelfMove;
-        if (collision.SceneObject.CompareTag(Const.Tags.LevelObstacle) && InHumansSubLevel(myGate))
-            SoundHandler.Instance?.PlaySound_Hit();
+        if (!collision.SceneObject.CompareTag(Const.Tags.LevelObstacle) || !InHumansSubLevel(myGate)) return;
+        SoundHandler.Instance?.PlaySound_Hit();
+        if (OwnerIsGod && collision.ContactCount > 0) Sdk.BallRedPacket.Instance?.BallCollision(collision.GetContact(0).Point);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -315,6 +316,7 @@ public class BallMove : Component
             effect.Transform.Position = Transform.Position;
             effect.SetActive(true);
         }
+        if (OwnerIsGod) Sdk.BallRedPacket.Instance?.BallCollision(Transform.Position);
     }
 
     /// <summary>Back to the pool; the human's ball that ends its last chance fails the level.</summary>

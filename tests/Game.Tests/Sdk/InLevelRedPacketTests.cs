@@ -1,0 +1,128 @@
+using System.Numerics;
+using CurveStrike.Engine;
+using CurveStrike.Game.Tests.Players;
+using CurveStrike.GameLogic;
+using CurveStrike.Sdk;
+using CurveStrike.UI;
+using FlowGame = CurveStrike.Core.Game;
+
+namespace CurveStrike.Game.Tests.Sdk;
+
+public class InLevelRedPacketTests
+{
+    [Theory]
+    [InlineData(0.2f, 1)]
+    [InlineData(0.3f, 2)]
+    public void Two_hits_closer_than_the_interval_make_one_request(float apart, int requests)
+    {
+        using var s = new SdkScope();
+        new SceneObject("Main");
+        var hits = BallRedPacket.Instance!;
+        hits.BallCollision(Vector3.One);
+        s.Core.Tick(1, apart);
+        hits.BallCollision(Vector3.One);
+        Assert.Equal(requests, s.Fake.Calls.FindAll(c => c == "getBallHitReward").Count);
+    }
+
+    [Fact]
+    public void A_paying_hit_flies_from_where_it_happened_once_the_beans_arrive()
+    {
+        using var s = new SdkScope();
+        new SceneObject("Main");
+        var from = new List<Vector3>();
+        RedpacketMainUI.FlyAction2 = from.Add;
+        s.Fake.BallHit = 40;
+        BallRedPacket.Instance!.BallCollision(new Vector3(1, 2, 3));
+        Assert.True(RedpacketMainUI.FlyPrepare);
+        Assert.True(BallRedPacket.Instance.IsWaiting);
+        s.Send(CallBackType.beans_add_sync, """{"addAmount":40,"userAmount":40}""");
+        Assert.Equal(new[] { new Vector3(1, 2, 3) }, from);
+        s.Send(CallBackType.beans_add_sync, """{"addAmount":5,"userAmount":45}""");
+        Assert.Single(from);
+    }
+
+    [Fact]
+    public void A_hit_that_pays_nothing_leaves_nothing_behind_and_keeps_a_claims_fly_in()
+    {
+        using var s = new SdkScope();
+        new SceneObject("Main");
+        BallRedPacket.Instance!.BallCollision(Vector3.Zero);
+        Assert.False(RedpacketMainUI.FlyPrepare);
+        Assert.False(BallRedPacket.Instance.IsWaiting);
+
+        RedpacketMainUI.FlyPrepare = true;
+        s.Core.Tick(1, 1f);
+        BallRedPacket.Instance.BallCollision(Vector3.Zero);
+        Assert.True(RedpacketMainUI.FlyPrepare);
+    }
+
+    private static PlayWorld RedBallWorld(FakeSdk fake)
+    {
+        var w = new PlayWorld();
+        RedpacketSDKManager.Instance.Connect(fake, fake, fake, fake);
+        return w;
+    }
+
+    [Fact]
+    public void After_the_cooldown_the_humans_balls_are_red_and_a_goal_with_one_offers_the_red_ball_packet()
+    {
+        var fake = new FakeSdk { Cooldown = 1 };
+        using var w = RedBallWorld(fake);
+        w.Until(() => w.Human.CanShoot);
+        w.Human.ShootBall(w.MissPath());
+        w.Until(() => w.Human.CanShoot);
+        Assert.IsType<RedBallMove>(w.Human.Ball!.CurrentBall);
+        Assert.Contains(w.Human.Ball.CurrentBall!, w.Human.Ball.CurBalls);
+        // The computer players keep their own balls.
+        foreach (var p in PlayerManager.Instance!.AIpcList)
+            if (p.Ball?.CurrentBall != null) Assert.IsNotType<RedBallMove>(p.Ball.CurrentBall);
+
+        w.Human.ShootBall(w.MissPath());
+        w.Until(() => RedpacketBall.IsRedPacketBall);
+        fake.Offer = """{"configId":"rb","type":3,"value":50,"doublevalue":3,"sourceId":8}""";
+        w.Human.Ball.IntoGate(0, false);
+        Assert.True(UIManager.Instance!.IsOpening(RedpacketADUI.NAME));
+        Assert.Equal("rb", RedpacketADUI._redPacketReward!.configId);
+        Assert.DoesNotContain("getRedPacketRewardConfig 2", fake.Calls);
+    }
+
+    [Fact]
+    public void A_new_cooldown_turns_the_red_ball_lying_ready_into_an_ordinary_one_and_red_balls_go_home()
+    {
+        var fake = new FakeSdk { Cooldown = 1 };
+        using var w = RedBallWorld(fake);
+        w.Until(() => w.Human.CanShoot);
+        w.Human.ShootBall(w.MissPath());
+        w.Until(() => w.Human.CanShoot);
+        var red = w.Human.Ball!.CurrentBall!;
+        Assert.IsType<RedBallMove>(red);
+
+        fake.Cooldown = 600;
+        RedpacketBall.Instance!.StartCD();
+        Assert.IsNotType<RedBallMove>(w.Human.Ball.CurrentBall);
+        Assert.True(w.Human.Ball.BallIsReady);
+        Assert.DoesNotContain(red, w.Human.Ball.CurBalls);
+        Assert.False(red.SceneObject.ActiveInHierarchy);
+        Assert.True(FlowGame.Instance.IsPlaying);
+    }
+
+    [Fact]
+    public void The_humans_last_ball_being_red_still_counts_while_it_flies()
+    {
+        var fake = new FakeSdk { Cooldown = 1 };
+        using var w = RedBallWorld(fake);
+        w.Until(() => w.Human.CanShoot);
+        w.Human.ShootBall(w.MissPath());
+        w.Until(() => w.Human.CanShoot);
+        Assert.IsType<RedBallMove>(w.Human.Ball!.CurrentBall);
+        w.Human.SetMaxBallCount(1);
+        w.Human.ShootBall(w.MissPath());
+        w.Until(() => w.FlyingBall() is RedBallMove);
+        // The ordinary ball before it ends first; the red one still flies, so the level goes on.
+        w.Seconds(1.6f);
+        Assert.True(FlowGame.Instance.IsPlaying);
+        Assert.Empty(w.Results);
+        w.Seconds(2f);
+        Assert.Single(w.Results);
+    }
+}
