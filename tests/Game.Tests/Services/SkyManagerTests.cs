@@ -92,4 +92,44 @@ public sealed class SkyManagerTests : IDisposable
         _manager.SetSkybox(99);
         Assert.Equal(3u, _manager.CurSkyID);
     }
+
+    [Theory]
+    [InlineData("../Config/LevelDataConfig")]
+    [InlineData("Sky_Test_Noon/../../Config/LevelDataConfig")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:\\Windows\\win.ini")]
+    public void A_sky_picture_name_that_is_not_a_plain_name_is_logged_and_not_loaded(string name)
+    {
+        var warnings = new List<string>();
+        void Keep(LogEntry e) { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); }
+        Log.Written += Keep;
+        try
+        {
+            var d = Sky(4, name, "150,195,255", "255,255,245");
+            ConfigManger.Instance.SkyData.AddData(d);
+            _manager.SetSkybox(4);
+        }
+        finally
+        {
+            Log.Written -= Keep;
+        }
+        Assert.Null(_manager.Dome!.Texture);
+        Assert.Contains(warnings, w => w.Contains("sky 4") && w.Contains("not a plain resource name"));
+    }
+
+    [Fact]
+    public void Each_sky_plays_its_music_and_a_sky_with_the_same_music_does_not_restart_it()
+    {
+        new SceneObject("Main");
+        Resources.RegisterAsset("Music/bgm", AudioClip.FromSamples("bgm", new float[2205], 22050));
+        var sound = SoundManager.Instance!;
+        sound.Initialize();
+        _manager.SetSkybox(1);
+        var first = sound.CurrentMusic;
+        Assert.Equal("bgm", first?.Name);
+        _manager.SetSkybox(2);
+        Assert.Same(first, sound.CurrentMusic);
+        Assert.Same(first, Audio.Music);
+        Audio.Reset();
+    }
 }
