@@ -42,6 +42,14 @@ public sealed class GameUI_SkillTutorial : Component
     /// <summary>The tutorial holds the level now.</summary>
     public bool IsRunning => _curStep != null;
 
+    /// <summary>What the current step waits for the player to press: the skill button, then the mask; null when idle.</summary>
+    public Button? WaitingFor => _curStep switch
+    {
+        STStep_1 one => one.SkillButton,
+        STStep_2 => Btn_Mask,
+        _ => null,
+    };
+
     /// <summary>Readies the tutorial, or removes it at once when it has run before.</summary>
     public void Init(SliderFillAnim skillEffectAnim)
     {

@@ -96,6 +96,23 @@ public class SkillBarTests
     }
 
     [Fact]
+    public void The_bot_presses_its_way_through_the_tutorial_as_a_person_would()
+    {
+        using var s = new BarScope(1002);
+        var bot = new AutoPlayer(s.Scope.Scene);
+        s.Bar.Show();
+        Assert.True(s.Tutorial.IsRunning);
+        for (var i = 0; i < 30 && s.Tutorial.IsRunning; i++)
+        {
+            bot.Tick();
+            s.Scope.Tick(1, 1 / 60f);
+        }
+        Assert.False(s.Tutorial.IsRunning);
+        Assert.Equal(ELevelState.Playing, LevelManager.Instance!.LevelState);
+        Assert.True(SkillManager.Instance!.FireBall.IsEffecting, "the bot's press on the skill button started the fire ball");
+    }
+
+    [Fact]
     public void A_ready_skill_is_full_and_glows_and_after_a_start_refills_from_empty()
     {
         using var s = new BarScope(1003);

@@ -74,6 +74,7 @@ public sealed class AutoPlayer
         if (HandleSdkDialog()) return;
         var now = _scene.Clock.Time;
         if (HandleResultScreen(now)) return;
+        if (HandleTutorial()) return;
         if (HandleMenu(now)) return;
         var god = PlayerManager.Instance?.MyGod;
         if (god == null) return;
@@ -118,6 +119,22 @@ public sealed class AutoPlayer
                 _step = Step.Waiting;
                 return;
         }
+    }
+
+    // The skill tutorial holds play until its button, then its mask, is pressed: the bot presses them like a person
+    // (down one frame, up the next), after letting go of any aim.
+    private bool HandleTutorial()
+    {
+        if (!Game.Instance.InTutorial) return false;
+        if (_input.IsDown())
+        {
+            _input.Release();
+            _step = Step.Waiting;
+            return true;
+        }
+        var target = UIManager.Instance?.Get<GameUI>(GameUI.NAME)?.SkillControl?.SkillTutorial?.WaitingFor;
+        if (UIBase.ScreenPoint(target) is { } p) _input.Press(p);
+        return true;
     }
 
     // Whatever screen is on top carries the flow on with its main button (continue, collect, next), as Enter would.

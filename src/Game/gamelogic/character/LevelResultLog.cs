@@ -34,13 +34,13 @@ public sealed class LevelResultLog : IDisposable
     /// <summary>The lines written so far.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
-    /// <summary>Call once per frame: notes when play starts (a revive does not restart the clock).</summary>
+    /// <summary>Call once per frame: notes when play starts, after the skill tutorial if one holds the start (a revive does not restart the clock).</summary>
     public void Tick()
     {
         var level = LevelManager.Instance;
         if (level == null) return;
         var state = level.LevelState;
-        if (state == ELevelState.Playing && _lastState is ELevelState.WaitingAi or ELevelState.None && _playStart < 0)
+        if (state == ELevelState.Playing && _lastState is ELevelState.WaitingAi or ELevelState.None or ELevelState.InTutorial && _playStart < 0)
             _playStart = Time.GameTimeAsDouble;
         _lastState = state;
     }
