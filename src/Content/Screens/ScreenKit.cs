@@ -108,8 +108,11 @@ internal static class ScreenKit
             var side = size.Y * 0.5f;
             var img = UiBuilder.Img(b.Transform, "Icon", UiIcons.Get(icon), Color.White);
             img.RaycastTarget = false;
-            img.RectTransform.Place(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(size.Y * 0.28f, 4), new Vector2(side, side));
-            label.RectTransform.Stretch(size.Y * 0.28f + side, 12, 12, 2);
+            img.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 4), new Vector2(side, side));
+            label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 4), new Vector2(size.X - side - 60, size.Y - 14));
+            var pair = b.SceneObject.AddComponent<IconCaption>();
+            pair.Icon = img.RectTransform;
+            pair.Caption = label;
         }
         return b;
     }

@@ -23,6 +23,7 @@ public sealed class ScreensModule : IContentModule
         Screen(RateUI.NAME, SmallDialogLayouts.Rate);
         Screen(GDPRUI.NAME, SmallDialogLayouts.Gdpr);
         Screen(UnlockFuncUI.NAME, SmallDialogLayouts.UnlockFunc);
+        Screen(ShareUI.NAME, SmallDialogLayouts.Share);
         Screen(CloudLoading.NAME, CloudLayout.Build);
         Screen(GuideUI.NAME, GuideLayout.Build);
         Screen(SkillUI.NAME, SkillLayout.Build);

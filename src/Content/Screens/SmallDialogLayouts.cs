@@ -75,4 +75,24 @@ internal static class SmallDialogLayouts
         ScreenKit.Button(p, "BtnGo", "UnlockFuncUI.Go", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 110), 42, "next");
         return root;
     }
+
+    /// <summary>The share invitation: the share glyph, the daily reward with a coin, close and share.</summary>
+    public static SceneObject Share()
+    {
+        var root = ScreenKit.Root<ShareUI>(ShareUI.NAME, UILayer.Dialog, out _);
+        var p = ScreenKit.Dialog(root, "ShareUI.Title", new Vector2(620, 580));
+        var badge = UiBuilder.Img(p, "Badge", UiSprites.Circle, ScreenKit.Green);
+        badge.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -180), new Vector2(150, 150));
+        UiBuilder.Img(badge.Transform, "Icon", UiIcons.Get("share"), Color.White).RectTransform.Stretch(32, 32, 32, 32);
+        ScreenKit.Pop(root, badge.Transform, 0.2f, 0.35f, 0.15f);
+        var line = UiBuilder.Text(p, "Txt_Info", "", 32, ScreenKit.Ink);
+        line.Wrap = true;
+        line.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -40), new Vector2(520, 110));
+        var coin = UiBuilder.Img(p, "AwardPos", UiIcons.Get("coin"), Color.White);
+        coin.RaycastTarget = false;
+        coin.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(62, -232), new Vector2(64, 64));
+        ScreenKit.CloseButton(p, "BtnClose");
+        ScreenKit.Button(p, "BtnShare", "ShareUI.Share", ScreenKit.Green, new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 110), 42, "share");
+        return root;
+    }
 }

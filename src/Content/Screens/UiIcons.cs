@@ -57,6 +57,7 @@ public sealed class UiIcons : IContentModule
         Add("star", p => p.Star(64, 66, 60, 26, W));
         Add("hand", Hand);
         Add("flagpole", p => p.Line(30, 12, 30, 118, 8, W).Poly(W, V(34, 14), V(108, 30), V(34, 58)));
+        Add("pen", p => p.Poly(W, V(88, 14), V(114, 40), V(48, 106), V(22, 80)).Poly(W, V(18, 86), V(42, 110), V(12, 118)));
         Add("dot", p => p.Disc(64, 64, 56, W));
         Add("burst", Burst);
     }

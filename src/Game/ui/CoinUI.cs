@@ -123,7 +123,8 @@ public class CoinUI : UIBase
     /// <summary>The balance changed by <paramref name="num"/>; a change for the fly-in waits for its coins.</summary>
     public void UpdateGoldNum(int num, bool needNumAnim)
     {
-        LastChangeGold = num;
+        // A change shown at once is done: a fly-in that follows it (a share's coins) must not count it again.
+        LastChangeGold = needNumAnim ? num : 0;
         if (!needNumAnim) UpdateGold();
     }
 
