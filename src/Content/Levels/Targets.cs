@@ -10,12 +10,14 @@ namespace CurveStrike.Content.Levels;
 /// The targets a hit knocks down once, by the names the level tables write: "Defender" (a jointed figure in an
 /// orange bib that any ball knocks over), "DefenderWalk" (the same, pacing 2.4 units sideways), "Guard" (an
 /// armoured figure only a fire ball or a bomb fells), "CanPyramid" (six cans that scatter together) and
-/// "TyreStack" (four tyres). Their parts stand kinematic until the hit and are on the "LevelObj" layer.
+/// "TyreStack" (four tyres); "FaceMan" (a cheeky standing figure that pulls faces above its head: now and then, when
+/// the human's ball hits it and when the human scores). The figures' and stacks' parts stand kinematic until the
+/// hit; everything is on the "LevelObj" layer.
 /// </summary>
 internal static class Targets
 {
     /// <summary>Names of every target, as the level tables write them.</summary>
-    public static readonly string[] Names = { "Defender", "DefenderWalk", "Guard", "CanPyramid", "TyreStack" };
+    public static readonly string[] Names = { "Defender", "DefenderWalk", "Guard", "CanPyramid", "TyreStack", "FaceMan" };
 
     private static readonly Color Skin = Color.FromHex("#F1C7A4");
     private static readonly Color Bib = Color.FromHex("#FF8A1F");
@@ -31,6 +33,7 @@ internal static class Targets
         Add("Guard", () => Figure("Guard", armoured: true, walks: false));
         Add("CanPyramid", CanPyramid);
         Add("TyreStack", TyreStack);
+        Add("FaceMan", FaceMan);
     }
 
     private static void Add(string name, Func<SceneObject> build) =>
@@ -267,5 +270,59 @@ internal static class Targets
         sound.soundClip = Const.Sound.Hit;
         stack.soundPlayer = sound;
         return root;
+    }
+
+    private static AnimatorController? _faceMan;
+
+    // A solid figure in a striped jersey with its hands on its hips; its face point floats above its head.
+    private static SceneObject FaceMan()
+    {
+        var root = Obj("FaceMan", null);
+        LevelArt.BlobShadow(root, 1f, 0.8f);
+        var jersey = Color.FromHex("#7B3FE4");
+        var body = new List<MeshPart>
+        {
+            LevelArt.BoxPart(new Vector3(0, 0.92f, 0), new Vector3(0.42f, 0.24f, 0.26f), Color.White),
+            LevelArt.BoxPart(new Vector3(0, 1.3f, 0), new Vector3(0.5f, 0.56f, 0.28f), jersey),
+            LevelArt.BoxPart(new Vector3(0, 1.3f, -0.145f), new Vector3(0.5f, 0.1f, 0.01f), Color.White),
+            LevelArt.BoxPart(new Vector3(0, 1.12f, -0.145f), new Vector3(0.5f, 0.1f, 0.01f), Color.White),
+        };
+        for (var side = -1; side <= 1; side += 2)
+        {
+            body.Add(MeshPart.At(Primitives.Capsule(0.5f, 2f, 8, 4), new Vector3(side * 0.11f, 0.5f, 0), Quaternion.Identity, new Vector3(0.15f, 0.24f, 0.15f), Color.White));
+            body.Add(LevelArt.BoxPart(new Vector3(side * 0.11f, 0.06f, -0.06f), new Vector3(0.17f, 0.12f, 0.3f), Boots));
+            // Elbows out, hands on the hips.
+            body.Add(MeshPart.At(Primitives.Capsule(0.5f, 2f, 8, 4), new Vector3(side * 0.36f, 1.35f, 0), MathX.Euler(0, 0, side * 35f), new Vector3(0.11f, 0.13f, 0.11f), jersey));
+            body.Add(MeshPart.At(Primitives.Capsule(0.5f, 2f, 8, 4), new Vector3(side * 0.36f, 1.1f, 0), MathX.Euler(0, 0, -side * 35f), new Vector3(0.1f, 0.12f, 0.1f), Skin));
+        }
+        LevelArt.Draw(root, "FaceManBody", body);
+        var head = Obj("Head", root.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 1.78f, 0);
+        LevelArt.Draw(head, "FaceManHead", new[]
+        {
+            MeshPart.At(LevelArt.Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.42f, 0.42f, 0.4f), Skin),
+            MeshPart.At(LevelArt.Sphere, new Vector3(0, 0.1f, 0.02f), Quaternion.Identity, new Vector3(0.44f, 0.26f, 0.42f), Color.FromHex("#E3B04B")),
+            LevelArt.BoxPart(new Vector3(-0.07f, 0.02f, -0.195f), new Vector3(0.05f, 0.07f, 0.02f), Boots),
+            LevelArt.BoxPart(new Vector3(0.07f, 0.02f, -0.195f), new Vector3(0.05f, 0.07f, 0.02f), Boots),
+        });
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.7f, 2f, 0.32f);
+        box.Center = new Vector3(0, 1f, 0);
+        box.Bounciness = 0.4f;
+        var point = SceneObject.Create("FacePoint", root.Transform);
+        point.Transform.LocalPosition = new Vector3(0, 2.08f, 0);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = _faceMan ??= FaceManController();
+        root.AddComponent<GameLogic.FaceMan>().facePoint = point.Transform;
+        return root;
+    }
+
+    // The head bobs from side to side, as if humming.
+    private static AnimatorController FaceManController()
+    {
+        var c = new AnimatorController("FaceMan");
+        c.DefaultState = c.AddState(Const.AnimStateName.LvObjDefault, new AnimationClip("faceman_hum", 1.4f, loop: true)
+            .Rotation("Head", (0f, new Vector3(0, 0, 8)), (0.7f, new Vector3(0, 0, -8)), (1.4f, new Vector3(0, 0, 8))));
+        return c;
     }
 }

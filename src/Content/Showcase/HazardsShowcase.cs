@@ -46,7 +46,7 @@ public sealed class HazardsShowcase : IShowcase
         SceneObject.Instantiate(Resources.Load<SceneObject>(string.Format(Const.Path.LvField, "01Field"))!, Vector3.Zero, Quaternion.Identity);
 
         var n = 0;
-        void Station(int row, int column, float height, params (string name, Vector3 offset)[] objects)
+        HazardStation Station(int row, int column, float height, params (string name, Vector3 offset)[] objects)
         {
             var at = new Vector3(Columns[column], 0, Rows[row]);
             var station = new SceneObject("Station" + n, scene).AddComponent<HazardStation>();
@@ -55,6 +55,7 @@ public sealed class HazardsShowcase : IShowcase
             station.KickHeight = height;
             station.Offset = n++ * 0.27f;
             station.Level = level;
+            return station;
         }
 
         Station(0, 0, 0.55f, ("Bomb", Vector3.Zero), ("Bomb", new Vector3(1.2f, 0, 1.2f)), ("Cone", new Vector3(-1f, 0, 0.9f)), ("Cone", new Vector3(0.2f, 0, 1.6f)));
@@ -73,7 +74,8 @@ public sealed class HazardsShowcase : IShowcase
         Station(3, 0, 0.75f, ("CanPyramid", Vector3.Zero));
         Station(3, 1, 0.5f, ("TyreStack", Vector3.Zero));
         Station(3, 2, 0.7f, ("TornadoLeft", Vector3.Zero));
-        Station(3, 3, 1.15f, ("Defender", Vector3.Zero));
+        // The human's ball: the face figure pulls a hurt face at it (and idle faces in between).
+        Station(3, 3, 1.2f, ("FaceMan", Vector3.Zero)).Human = true;
     }
 
     /// <summary>Runs the game's timers, as the start-up component does in the game.</summary>
@@ -89,15 +91,19 @@ public sealed class HazardsShowcase : IShowcase
         public float KickHeight = 0.6f;
         public float Offset;
         public LevelManager Level = null!;
+        public bool Human;
         private readonly List<SceneObject> _spawned = new();
         private readonly List<LevelObjBase> _bases = new();
         private BallController? _balls;
         private float _time;
-        private bool _kicked;
+        // Nothing to kick at before the first objects are put out.
+        private bool _kicked = true;
 
         protected override void Start()
         {
-            var player = new PlayerController(Const.PlayerID.AI_1, SceneObject.Create("Kicker", Transform), null, Level.LvContainer);
+            var player = new PlayerController(Human ? Const.PlayerID.Self : Const.PlayerID.AI_1, SceneObject.Create("Kicker", Transform), null, Level.LvContainer);
+            // The human's balls would end the level when they ran out.
+            player.SetMaxBallCount(Const.UnlimitBallCount);
             _balls = new BallController();
             _balls.Init(player, "Ball0" + (1 + (int)(Offset * 10) % 5), "Trail0" + (1 + (int)(Offset * 10) % 4));
             _time = Cycle - 0.3f - Offset;

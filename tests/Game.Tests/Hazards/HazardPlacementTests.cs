@@ -11,7 +11,7 @@ public sealed class HazardPlacementTests
     private static readonly Type[] Kinds =
     {
         typeof(Bomb), typeof(Tornado), typeof(ElectricFan), typeof(BounceForceObj), typeof(Laser), typeof(BurnTheBall),
-        typeof(HumanoidObj), typeof(CombinationObj),
+        typeof(HumanoidObj), typeof(CombinationObj), typeof(FaceMan),
     };
 
     private static Dictionary<string, int> LevelsPerKind(out List<string> missing)

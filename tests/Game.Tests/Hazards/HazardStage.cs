@@ -50,6 +50,8 @@ internal sealed class HazardStage : IDisposable
     public BallController Player(int lane = Const.PlayerID.AI_1)
     {
         var player = new PlayerController(lane, new SceneObject("playerRoot" + lane), null, Level.LvContainer);
+        // The human's last ball would end the level.
+        player.SetMaxBallCount(Const.UnlimitBallCount);
         var balls = new BallController();
         balls.Init(player, Const.BallName, "Trail01");
         _controllers.Add(balls);
