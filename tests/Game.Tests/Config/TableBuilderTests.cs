@@ -19,6 +19,8 @@ public class TableBuilderTests
     [InlineData("ID,Name,Flag\n1,a,b,c\n", 2, 4, "4 cells")]
     [InlineData("ID,Name,Flag\n1,\"open,b\n2,c,d\n", 2, 2, "never closed")]
     [InlineData("ID,Name,Flag\n1,a\"b,c\n", 2, 2, "quote inside")]
+    [InlineData("ID,Name,Flag\n1,\"a\"x,c\n", 2, 2, "text after a closing quote")]
+    [InlineData("ID,Name,Flag\n1,\"two\nlines\",b\n\n2,c,d\"e\n", 5, 3, "quote inside")]
     [InlineData("ID,Name,Flag\n,a,b\n", 2, 1, "empty")]
     [InlineData("ID,Name,Flag\n-1,a,b\n", 2, 1, "out of range")]
     public void A_bad_source_is_refused_at_its_line_and_column(string text, int line, int column, string problem)
