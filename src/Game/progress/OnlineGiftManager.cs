@@ -233,7 +233,7 @@ public sealed class OnlineGiftManager : MonoSingleton<OnlineGiftManager>
         }
         if (HasGet(giftIndex))
         {
-            MDebug.Log("在线奖励不能重复领取");
+            MDebug.Log("An online gift that was already claimed is not paid again");
             return;
         }
         using (ProgressSave.Batch())

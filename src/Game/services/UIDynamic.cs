@@ -98,9 +98,9 @@ public sealed class UIDynamic : Component
         if (scrollRect == null || content == null || itemTemplate == null)
         {
             MDebug.LogError($"{SceneObject?.Name}: UIDynamic needs its ScrollRect, its content and its item template");
-            if (scrollRect == null) MDebug.LogError("动态容器UIDynamic:ScrollRect == null");
-            else if (content == null) MDebug.LogError("动态容器UIDynamic:content == null");
-            else MDebug.LogError("动态容器UIDynamic:item template == null");
+            if (scrollRect == null) MDebug.LogError("The recycling list has no scroll view");
+            else if (content == null) MDebug.LogError("The recycling list has no content rectangle");
+            else MDebug.LogError("The recycling list has no row template");
             return;
         }
         Hook();

@@ -131,7 +131,7 @@ public sealed class UIDynamicTests : IDisposable
         _list.content = null;
         _list.Init(5);
         Assert.True(_scope.Logged(LogLevel.Error, "UIDynamic needs its ScrollRect, its content and its item template"));
-        Assert.True(_scope.Logged(LogLevel.Error, "动态容器UIDynamic:content == null"));
+        Assert.True(_scope.Logged(LogLevel.Error, "The recycling list has no content rectangle"));
         Assert.Empty(_list.listItem);
     }
 }
