@@ -31,6 +31,13 @@ public static class TrailBuilder
         _ => Generated(n),
     };
 
+    /// <summary>The head and tail colours of trail model <paramref name="n"/> (its list picture paints them).</summary>
+    public static (Color Head, Color Tail) ColorsOf(int n)
+    {
+        var look = LookOf(n);
+        return (look.Head, look.Tail);
+    }
+
     private static Look Generated(int n)
     {
         var h = n * 0.173f % 1f;

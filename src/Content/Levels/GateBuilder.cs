@@ -91,6 +91,14 @@ internal static class GateBuilder
         ("Door07", LevelArt.Purple, Color.FromHex("#FFD24A"), false),
     };
 
+    /// <summary>The frame and accent colours of a goal skin (its list picture paints them); null for an unknown model.</summary>
+    public static (Color Frame, Color Accent)? ColorsOf(string model)
+    {
+        foreach (var s in Skins)
+            if (s.Model == model) return (s.Frame, s.Accent);
+        return null;
+    }
+
     /// <summary>Registers every goal skin under "Prefabs/Door/{Model}".</summary>
     public static void RegisterSkins()
     {

@@ -27,6 +27,7 @@ public sealed class ScreensModule : IContentModule
         Screen(CloudLoading.NAME, CloudLayout.Build);
         Screen(GuideUI.NAME, GuideLayout.Build);
         Screen(SkillUI.NAME, SkillLayout.Build);
+        Screen(UnlockSkinUI.NAME, UnlockSkinLayout.Build);
         // The business SDK's screens: the red-packet screens and the demo SDK's own.
         SdkLayouts.Register();
     }

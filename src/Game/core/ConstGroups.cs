@@ -42,11 +42,13 @@ public static partial class Const
         public const string Gate = "Gate";
         /// <summary>Layer of the diamonds placed in a level.</summary>
         public const string LvDiamond = "LvDiamond";
+        /// <summary>Layer of skin models in the screens' previews, drawn only by the preview cameras.</summary>
+        public const string SkinShow = "SkinShow";
 
         // Layers 0..7 keep the engine's built-in names; the game's own start at 8.
         private static readonly string[] GameLayers =
         {
-            Player, Ball, Ball_Unstop, LevelObj, LevelObj_AlwaysCol, LevelObj_NoShadow, LevelFloor, Gate, LvDiamond,
+            Player, Ball, Ball_Unstop, LevelObj, LevelObj_AlwaysCol, LevelObj_NoShadow, LevelFloor, Gate, LvDiamond, SkinShow,
         };
 
         /// <summary>Engine layer number of the first game layer.</summary>

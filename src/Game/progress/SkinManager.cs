@@ -12,7 +12,7 @@ namespace CurveStrike.Progress;
 /// of each kind is worn, coin prices, the draws of the special offers, the queue of skins still to announce, and
 /// skin models. Ownership, equipment and the price multipliers are saved as they change.
 /// </summary>
-public sealed class SkinManager : MonoSingleton<SkinManager>
+public sealed partial class SkinManager : MonoSingleton<SkinManager>
 {
     /// <summary>The skin id every kind owns from the start.</summary>
     public const uint DEFULT_SKIN = 1;
