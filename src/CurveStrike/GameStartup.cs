@@ -27,6 +27,7 @@ public static class GameStartup
             if (!options.CheckTables)
             {
                 Assets.Config.ConfigManger.Instance.LoadConfig();
+                CheckLevel(options.Level ?? options.PreviewLevel, options.Mode);
                 return;
             }
             files = Assets.Config.ConfigManger.Instance.LoadEveryFile();
@@ -40,6 +41,19 @@ public static class GameStartup
         launch.ExitCode = 0;
     }
 
+    /// <summary>A level named on the command line must be in its table; the one-line refusal says which ids there are.</summary>
+    public static void CheckLevel(uint? id, CurveStrike.Core.ELevelMode mode)
+    {
+        if (id is not { } wanted) return;
+        var tables = Assets.Config.ConfigManger.Instance;
+        var challenge = mode == CurveStrike.Core.ELevelMode.Challenge;
+        Assets.Config.LevelData? found = challenge ? tables.ChallengeLvData.GetData(wanted) : tables.LevelData.GetData(wanted);
+        if (found != null) return;
+        IReadOnlyList<Assets.Config.LevelData> ids = challenge ? tables.ChallengeLvData.GetDataList() : tables.LevelData.GetDataList();
+        var range = ids.Count == 0 ? "none" : $"{ids.Min(d => d.ID)} to {ids.Max(d => d.ID)}";
+        throw new StartupException($"there is no {(challenge ? "challenge" : "normal")} level {wanted} (levels {range})", 2);
+    }
+
     /// <summary>Builds the game's scene: the object "Main" with its start-up component.</summary>
     public static void Start(Launch launch)
     {
@@ -48,6 +62,12 @@ public static class GameStartup
         var main = new SceneObject("Main", launch.Scene);
         main.AddComponent<CurveStrike.Core.Main>();
         CurveStrike.Core.Main.StartScreen = launch.Options.Screen == null ? null : StartScreen.Resolve(launch.Options.Screen, out _);
+        if (launch.Options.Level is { } level)
+        {
+            CurveStrike.Core.Main.StartLevel = (launch.Options.Mode, level);
+            // A level picked to look at or test must not move the player's own progress to it.
+            if (launch.Options.SaveDir == null) Prefs.Store = new PreferenceStore();
+        }
         // Debug aids: the log viewer (F12) and the frame-rate overlay (F3), both hidden until asked for.
         new SceneObject("LogView", launch.Scene).AddComponent<CurveStrike.Core.LogView>().OpenBtns = true;
         new SceneObject("FPS", launch.Scene).AddComponent<CurveStrike.Core.FPS>();

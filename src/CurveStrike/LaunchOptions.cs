@@ -19,6 +19,13 @@ public sealed class LaunchOptions
     public string? TablesDir { get; private set; }
     public bool Verbose { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The level --level starts play at, or null.</summary>
+    public uint? Level { get; private set; }
+    /// <summary>The level --preview-level draws, or null.</summary>
+    public uint? PreviewLevel { get; private set; }
+    /// <summary>The mode of --level and --preview-level (normal unless --mode challenge).</summary>
+    public CurveStrike.Core.ELevelMode Mode { get; private set; } = CurveStrike.Core.ELevelMode.Normal;
+    private bool _modeGiven;
     /// <summary>The language named by --lang, or null to keep the saved setting.</summary>
     public CurveStrike.Core.EAppLanguage? Language { get; private set; }
 
@@ -42,6 +49,9 @@ public sealed class LaunchOptions
           --tables DIR        load the table files from DIR instead of the built-in content
           --verbose           also print the log to the console
           --lang zh|en        the language of every text, saved as the setting (default: the saved one, else zh)
+          --level ID          start play at that level (without --save-dir on a progress that is not saved)
+          --mode M            normal or challenge: the kind of level --level and --preview-level name (default normal)
+          --preview-level ID  draw a level's five sub-levels from above in one picture (with --screenshot FILE)
           --help              this text
 
         controls: press, drag sideways and release the left mouse button to curl a shot;
@@ -71,6 +81,13 @@ public sealed class LaunchOptions
                         ? $"option {a} needs a whole number from {min} to {int.MaxValue}, not {v}"
                         : $"option {a} needs a {(allowZero ? "non-negative" : "positive")} whole number, not '{v}'");
                 return (int)n;
+            }
+            uint LevelId()
+            {
+                var v = Value();
+                if (!uint.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id == 0)
+                    throw new FormatException($"option {a} needs a level id (a positive whole number), not '{v}'");
+                return id;
             }
             string Folder()
             {
@@ -109,6 +126,18 @@ public sealed class LaunchOptions
                             throw new FormatException($"option --lang needs zh or en, not '{code}'");
                         o.Language = language;
                         break;
+                    case "--level": o.Level = LevelId(); break;
+                    case "--preview-level": o.PreviewLevel = LevelId(); break;
+                    case "--mode":
+                        var mode = Value();
+                        o.Mode = mode switch
+                        {
+                            "normal" => CurveStrike.Core.ELevelMode.Normal,
+                            "challenge" => CurveStrike.Core.ELevelMode.Challenge,
+                            _ => throw new FormatException($"option --mode needs normal or challenge, not '{mode}'"),
+                        };
+                        o._modeGiven = true;
+                        break;
                     case "--help" or "-h" or "/?": o.Help = true; break;
                     default: throw new FormatException($"unknown option '{a}' (try --help)");
                 }
@@ -122,6 +151,21 @@ public sealed class LaunchOptions
         if (o.Screen != null && o.SceneName != null)
         {
             error = "--screen opens a screen of the game; leave out --scene";
+            return null;
+        }
+        if (o._modeGiven && o.Level == null && o.PreviewLevel == null)
+        {
+            error = "--mode names the kind of level of --level or --preview-level; give one of them";
+            return null;
+        }
+        if (o.PreviewLevel != null && (o.Level != null || o.SceneName != null || o.Screen != null || o.Autoplay))
+        {
+            error = "--preview-level draws a level without play; leave out --level, --scene, --screen and --autoplay";
+            return null;
+        }
+        if (o.Level != null && (o.SceneName != null || o.Screen != null))
+        {
+            error = "--level starts play; leave out --scene and --screen";
             return null;
         }
         if (o.Screenshot != null && o.Headless)

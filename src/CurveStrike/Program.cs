@@ -65,7 +65,12 @@ public static class Program
         GameStartup.Prepare(launch);
         if (launch.ExitCode is { } early) return early;
 
-        if (options.SceneName != null)
+        if (options.PreviewLevel is { } preview)
+        {
+            if (!LevelPreview.Build(scene, options.Mode, preview))
+                throw new StartupException($"level {preview} cannot be previewed", 2);
+        }
+        else if (options.SceneName != null)
         {
             var showcase = Showcases.Find(options.SceneName)
                            ?? throw new StartupException($"unknown scene '{options.SceneName}'; scenes: {string.Join(", ", Showcases.All.Select(s => s.Name))}", 2);

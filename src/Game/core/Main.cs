@@ -28,6 +28,12 @@ public sealed class Main : MonoSingleton<Main>
     /// </summary>
     public static string? StartScreen;
 
+    /// <summary>
+    /// A level to start play at once start-up is done (the command line's <c>--level</c>), or null. It becomes the
+    /// mode's current level and is matched at once, without the menu; the first launch is kept for the next start.
+    /// </summary>
+    public static (ELevelMode Mode, uint Id)? StartLevel;
+
     /// <summary>The frame rate the game asks for (the hosts pace themselves to it).</summary>
     public static int TargetFrameRate => GameClock.TargetFrameRate;
 
@@ -37,6 +43,9 @@ public sealed class Main : MonoSingleton<Main>
     internal void RunStartup()
     {
         CommonFunction.SetLowerRenderFrame(true);
+        // The level controllers read their ids when the level manager starts: the chosen level must be there first.
+        if (StartLevel is { } chosen)
+            Prefs.SetInt(chosen.Mode == ELevelMode.Challenge ? Const.PrefsKey.ChallengeLv : Const.PrefsKey.Level, (int)chosen.Id);
         RedpacketSDKManager.Instance.Initialize();
         SkyManager.Instance!.Initialize();
         UIManager.Instance!.Initialize();
@@ -63,7 +72,12 @@ public sealed class Main : MonoSingleton<Main>
         Game.Instance.LaunchGame();
         var ui = UIManager.Instance!;
         ui.Open("RedpacketMainUI");
-        if (StartScreen == null && IsFirstLaunch())
+        if (StartLevel is { } start)
+        {
+            if (start.Mode == ELevelMode.Challenge) Game.Instance.ADStartChallengeLevel();
+            else Game.Instance.MatchGame();
+        }
+        else if (StartScreen == null && IsFirstLaunch())
         {
             Game.Instance.MatchGame();
             GameAnalyticMgr.Instance.FirstLaunchGame();

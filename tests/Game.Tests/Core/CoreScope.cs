@@ -34,6 +34,7 @@ internal sealed class CoreScope : IDisposable
         GameOverUI.winPlayerFlag = string.Empty;
         GameUI.IsRevive = false;
         Main.StartScreen = null;
+        Main.StartLevel = null;
     }
 
     /// <summary>Runs frames of the given length.</summary>

@@ -11,7 +11,7 @@ internal sealed class GameWorld : IDisposable
     public readonly Main Main;
     public readonly Dictionary<string, UIBase> Screens = new();
 
-    public GameWorld(bool firstLaunch, PreferenceStore? prefs = null, string? startScreen = null)
+    public GameWorld(bool firstLaunch, PreferenceStore? prefs = null, string? startScreen = null, Action? beforeStart = null)
     {
         Scope = new CoreScope(prefs: prefs);
         Main.StartScreen = startScreen;
@@ -25,6 +25,7 @@ internal sealed class GameWorld : IDisposable
         AddScreen<GameUI>(canvas, GameUI.NAME);
         AddScreen<GameOverUI>(canvas, GameOverUI.NAME);
         AddScreen<ChallengeUI>(canvas, ChallengeUI.NAME);
+        beforeStart?.Invoke();
         var mainObject = new SceneObject("Main");
         Main = mainObject.AddComponent<Main>();
         Scope.Tick(1, 0f);

@@ -63,4 +63,42 @@ public sealed class CommandLineTests
         Assert.Null(LaunchOptions.Parse(new[] { "--screen" }, out error));
         Assert.Equal("option --screen needs a value", error);
     }
+
+    [Theory]
+    [InlineData(new[] { "--level", "1045" }, null)]
+    [InlineData(new[] { "--level", "1005", "--mode", "challenge", "--autoplay" }, null)]
+    [InlineData(new[] { "--preview-level", "1046", "--mode", "normal" }, null)]
+    [InlineData(new[] { "--level", "0" }, "option --level needs a level id (a positive whole number), not '0'")]
+    [InlineData(new[] { "--level", "-3" }, "option --level needs a level id (a positive whole number), not '-3'")]
+    [InlineData(new[] { "--preview-level", "x" }, "option --preview-level needs a level id (a positive whole number), not 'x'")]
+    [InlineData(new[] { "--mode", "challenge" }, "--mode names the kind of level of --level or --preview-level; give one of them")]
+    [InlineData(new[] { "--level", "1001", "--mode", "reward" }, "option --mode needs normal or challenge, not 'reward'")]
+    [InlineData(new[] { "--level", "1001", "--scene", "ui" }, "--level starts play; leave out --scene and --screen")]
+    [InlineData(new[] { "--preview-level", "1001", "--autoplay" }, "--preview-level draws a level without play; leave out --level, --scene, --screen and --autoplay")]
+    public void A_level_to_play_or_preview_is_a_positive_id_of_a_named_kind(string[] args, string? error)
+    {
+        var o = LaunchOptions.Parse(args, out var message);
+        Assert.Equal(error, message);
+        Assert.Equal(error == null, o != null);
+    }
+
+    [Theory]
+    [InlineData(1045u, CurveStrike.Core.ELevelMode.Normal, null)]
+    [InlineData(1005u, CurveStrike.Core.ELevelMode.Challenge, null)]
+    [InlineData(99999u, CurveStrike.Core.ELevelMode.Normal, "there is no normal level 99999 (levels 1001 to ")]
+    [InlineData(99999u, CurveStrike.Core.ELevelMode.Challenge, "there is no challenge level 99999 (levels 1001 to ")]
+    public void An_unknown_level_id_is_refused_with_one_line_and_exit_2(uint id, CurveStrike.Core.ELevelMode mode, string? start)
+    {
+        Assets.Config.ConfigManger.Instance.LoadConfig();
+        var e = Record.Exception(() => GameStartup.CheckLevel(id, mode));
+        if (start == null)
+        {
+            Assert.Null(e);
+            return;
+        }
+        var refusal = Assert.IsType<StartupException>(e);
+        Assert.StartsWith(start, refusal.Message);
+        Assert.Equal(2, refusal.ExitCode);
+        Assert.DoesNotContain("\n", refusal.Message);
+    }
 }
