@@ -30,6 +30,7 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
         SingletonResets.Register(typeof(RedpacketMainUI), RedpacketMainUI.ResetForTests);
         SingletonResets.Register(typeof(RedpacketWithdrawalRecordUI), RedpacketWithdrawalRecordUI.ResetForTests);
         SingletonResets.Register(typeof(RedpacketADUI), RedpacketADUI.ResetForTests);
+        SingletonResets.Register(typeof(RedpacketWithdrawalUI), RedpacketWithdrawalUI.ResetForTests);
     }
 
     /// <summary>The demo service, when that is what runs the SDK.</summary>

@@ -1,5 +1,3 @@
-using CurveStrike.UI;
-
 namespace CurveStrike.Sdk;
 
 /// <summary>Shows the SDK's short messages to the player through the hint screen.</summary>
@@ -9,7 +7,6 @@ public static class SdkHint
     public static void Show(string? message)
     {
         if (string.IsNullOrEmpty(message)) return;
-        HintUI.NeedShowInfo = message;
-        UIManager.Instance?.Open(HintUI.NAME);
+        Core.CommonFunction.ShowHint(message);
     }
 }

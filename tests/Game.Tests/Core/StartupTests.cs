@@ -49,10 +49,11 @@ public class StartupTests
     }
 
     [Fact]
-    public void Start_up_without_the_later_screens_logs_and_goes_on()
+    public void Start_up_opens_the_red_packet_hub_then_the_menu_and_its_counter()
     {
         using var world = new GameWorld(firstLaunch: false);
-        Assert.True(world.Scope.Logged(LogLevel.Error, "Can't find ui with name:RedpacketMainUI"));
+        Assert.True(world.IsOpen("RedpacketMainUI"));
+        Assert.False(world.Scope.Logged(LogLevel.Error, "Can't find ui with name:RedpacketMainUI"));
         Assert.True(world.IsOpen("MenuUI"));
         Assert.True(UIManager.Instance!.IsLastestOpen("CoinUI"));
         Assert.Equal(ELevelMode.Normal, CurveStrike.Core.Game.Instance.LevelMode);
