@@ -19,6 +19,8 @@ public abstract partial class Collider : Component
     internal PhysicsWorld? World;
     internal Rigidbody? Body;
     internal JRigidBody? StaticBody;
+    /// <summary>The static Jitter2 body of a disabled static collider, kept shapeless for its next time in.</summary>
+    internal JRigidBody? ParkedStaticBody;
     internal ColliderShape? Shape;
     internal int Id;
     internal bool Pending;
@@ -128,18 +130,24 @@ public abstract partial class Collider : Component
         if (scene == null) return;
         World = scene.GetOrAddSystem<PhysicsWorld>();
         World.QueueCollider(this);
-        // Cached handlers: an object going in and out of a pool would otherwise make two delegates each time.
-        if (_hierarchyHandler?.Target != this) _hierarchyHandler = OnHierarchyChanged;
-        if (_layerHandler?.Target != this) _layerHandler = OnLayerChanged;
+        // Listening starts once and lasts the collider's life: adding and removing a handler on an object that has
+        // other listeners makes new delegate lists, which a pooled object going in and out would pay every time.
+        // The handlers do nothing while the collider is out of the world.
+        if (_hierarchyHandler != null) return;
+        _hierarchyHandler = OnHierarchyChanged;
+        _layerHandler = OnLayerChanged;
         SceneObject.HierarchyChanged += _hierarchyHandler;
         SceneObject.LayerChanged += _layerHandler;
     }
 
-    protected sealed override void OnDisable()
+    protected sealed override void OnDisable() => World?.RemoveCollider(this);
+
+    protected override void OnDestroy()
     {
         SceneObject.HierarchyChanged -= _hierarchyHandler;
         SceneObject.LayerChanged -= _layerHandler;
-        World?.RemoveCollider(this);
+        _hierarchyHandler = _layerHandler = null;
+        World?.ForgetCollider(this);
     }
 
     // A new parent can mean a new body, never a new size: world scale is checked when the shape is built.
@@ -151,6 +159,7 @@ public abstract partial class Collider : Component
         World = null;
         Body = null;
         StaticBody = null;
+        ParkedStaticBody = null;
         Shape = null;
         Id = 0;
         Pending = false;

@@ -25,10 +25,10 @@ public sealed partial class PhysicsWorld
         public readonly Collision ForA = new(), ForB = new();
     }
 
-    private readonly Dictionary<long, ContactPair> _contactPairs = new();
-    private readonly List<ContactPair> _contactList = new();
+    private readonly Dictionary<long, ContactPair> _contactPairs = new(256);
+    private readonly List<ContactPair> _contactList = new(256);
     private readonly Stack<ContactPair> _contactPool = new();
-    private readonly List<ContactPair> _freedPairs = new();
+    private readonly List<ContactPair> _freedPairs = new(64);
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

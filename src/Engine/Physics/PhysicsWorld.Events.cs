@@ -11,7 +11,8 @@ public sealed partial class PhysicsWorld
         public Collider? Other;
     }
 
-    private readonly List<PendingEvent> _events = new();
+    // Sized for a bomb's worth of events in one step, so a busy step does not grow it in play.
+    private readonly List<PendingEvent> _events = new(512);
     private static Collision? _currentCollision;
     private static Collider? _currentOther;
     private static readonly Action<Component> CallCollisionEnter = static c => c.InvokeCollisionEnter(_currentCollision!);

@@ -13,8 +13,8 @@ public sealed partial class PhysicsWorld
         public long Stamp;
     }
 
-    private readonly Dictionary<long, TriggerPair> _triggerPairs = new();
-    private readonly List<TriggerPair> _triggerList = new();
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new(128);
+    private readonly List<TriggerPair> _triggerList = new(128);
     private readonly Stack<TriggerPair> _triggerPool = new();
 
     private static long TriggerKey(int trigger, int other) => ((long)trigger << 32) | (uint)other;
@@ -117,8 +117,7 @@ public sealed partial class PhysicsWorld
         if (!SameScale(scale, trigger.BuiltScale))
         {
             trigger.BuiltScale = scale;
-            trigger.Shape = new ColliderShape(trigger, CreatePrimitiveOrFallback(trigger, scale), (trigger.Center * scale).ToJ(),
-                JMatrix.CreateFromQuaternion(trigger.PrimitiveRotation.ToJ()));
+            trigger.Shape = OwnShape(trigger, scale, fallback: true);
         }
         trigger.TriggerPosition = t.Position;
         trigger.TriggerRotation = t.Rotation;

@@ -133,6 +133,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         var b = rb.Body;
         if (b == null) return;
+        if (!_disposed) BuildUnsteppedShapes(rb);
         for (var i = 0; i < rb.Joints.Count; i++) rb.Joints[i].ReleaseConstraints();
         for (var i = rb.Colliders.Count - 1; i >= 0; i--)
         {
@@ -169,6 +170,30 @@ public sealed partial class PhysicsWorld : EngineSystem
         rb.ListIndex = -1;
     }
 
+    /// <summary>
+    /// A body leaving before a step built its shapes (a pool warming its objects while the level loads) builds them
+    /// now, so they go with it as spares and its first time out in play allocates nothing.
+    /// </summary>
+    private void BuildUnsteppedShapes(Rigidbody rb)
+    {
+        var found = false;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var c = _pending[i];
+            // The object may be on its way out already (deactivated): an enabled collider of this body still counts.
+            if (!c.Pending || c.IsTrigger || c.Shape != null || c.SpareShape != null || !c.Enabled || c.IsDestroyed) continue;
+            if (FindBody(c) != rb) continue;
+            // Taken from the queue as the next sync would take it: joined to its body, built below.
+            c.Pending = false;
+            if (c.Id == 0) c.Id = _nextColliderId++;
+            c.Body = rb;
+            rb.Colliders.Add(c);
+            found = true;
+        }
+        // Colliders a query's sync already joined to the body wait for the next step to be built: built now too.
+        if (found || rb.ShapesDirty) RebuildShapes(rb);
+    }
+
     /// <summary>A parked Jitter2 body when there is one (pooled objects come and go all match long), else a new one.</summary>
     private JRigidBody TakeBody()
     {
@@ -176,6 +201,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (n == 0)
         {
             var fresh = Jitter.CreateRigidBody();
+            JitterBodyPrep.Prepare(fresh);
             fresh.BeginCollide += _onBeginCollide;
             return fresh;
         }
@@ -247,13 +273,20 @@ public sealed partial class PhysicsWorld : EngineSystem
             _triggers.Remove(c);
             c.InTriggerList = false;
             c.Body = null;
+            c.SpareShape = c.Shape;
             c.Shape = null;
             return;
         }
         if (c.StaticBody != null)
         {
-            if (c.Shape != null) _shapes.Remove(c.Shape.ShapeId);
-            if (!_disposed) Jitter.Remove(c.StaticBody);
+            // The Jitter2 body stays, shapeless (in no broad phase, never stepped), for the collider's next time in.
+            if (c.Shape != null)
+            {
+                _shapes.Remove(c.Shape.ShapeId);
+                if (!_disposed) c.StaticBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                c.SpareShape = c.Shape;
+            }
+            if (!_disposed) c.ParkedStaticBody = c.StaticBody;
             c.StaticBody = null;
             c.Shape = null;
             _statics.Remove(c);
@@ -315,8 +348,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (c.IsTrigger)
         {
             c.Body = rb;
-            c.Shape = new ColliderShape(c, c.CreatePrimitive(scale), (c.Center * scale).ToJ(),
-                JMatrix.CreateFromQuaternion(c.PrimitiveRotation.ToJ()));
+            c.Shape = OwnShape(c, scale);
             c.TriggerPosition = c.Transform.Position;
             c.TriggerRotation = c.Transform.Rotation;
             c.TriggerMoved = true;
@@ -332,21 +364,56 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         var t = c.Transform;
-        var shape = new ColliderShape(c, c.CreatePrimitive(scale), (c.Center * scale).ToJ(),
-            JMatrix.CreateFromQuaternion(c.PrimitiveRotation.ToJ()));
-        var sb = Jitter.CreateRigidBody();
-        sb.Tag = c;
+        var shape = OwnShape(c, scale);
+        var sb = c.ParkedStaticBody;
+        c.ParkedStaticBody = null;
+        if (sb == null)
+        {
+            sb = Jitter.CreateRigidBody();
+            JitterBodyPrep.Prepare(sb);
+            sb.Tag = c;
+            sb.MotionType = MotionType.Static;
+            sb.BeginCollide += _onBeginCollide;
+        }
         sb.Position = t.Position.ToJ();
         sb.Orientation = t.Rotation.ToJ();
-        sb.MotionType = MotionType.Static;
         sb.Friction = c.Friction;
         sb.Restitution = c.Bounciness;
         sb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        sb.BeginCollide += _onBeginCollide;
         c.StaticBody = sb;
         c.Shape = shape;
         _shapes[shape.ShapeId] = shape;
         _statics.Add(c);
+    }
+
+    /// <summary>
+    /// The shape of a static or trigger collider, which sits at its centre and primitive turn in its own object's
+    /// frame: its spare shape when that was built the same (an object back from its pool), else a new one (with a
+    /// sphere standing in for a primitive Jitter2 cannot build when fallback is set, else throwing).
+    /// </summary>
+    private static ColliderShape OwnShape(Collider c, Vector3 scale, bool fallback = false)
+    {
+        var offset = c.Center * scale;
+        var turn = c.PrimitiveRotation;
+        var spare = c.SpareShape;
+        c.SpareShape = null;
+        if (spare != null && spare.RigidBody == null && spare.Stamp == c.ShapeStamp && spare.Scale == scale &&
+            spare.Offset == offset && spare.Turn == turn)
+            return spare;
+        var primitive = fallback ? CreatePrimitiveOrFallback(c, scale) : c.CreatePrimitive(scale);
+        return new ColliderShape(c, primitive, offset.ToJ(), JMatrix.CreateFromQuaternion(turn.ToJ()))
+        {
+            Scale = scale, Stamp = c.ShapeStamp, Offset = offset, Turn = turn,
+        };
+    }
+
+    /// <summary>A destroyed collider's parked static body leaves Jitter2 for good.</summary>
+    internal void ForgetCollider(Collider c)
+    {
+        var parked = c.ParkedStaticBody;
+        c.ParkedStaticBody = null;
+        c.SpareShape = null;
+        if (parked != null && !_disposed) Jitter.Remove(parked);
     }
 
     /// <summary>Rebuilds a body's shapes from its colliders, keeping the centre of mass at the Jitter2 body origin.</summary>
@@ -388,11 +455,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             prims[i] = spare != null && spare.Stamp == c.ShapeStamp && spare.Scale == scale
                 ? spare.Primitive
                 : CreatePrimitiveOrFallback(c, scale);
-            var centre = c.Transform.Position + Vector3.Transform(c.Center * scale, c.Transform.Rotation);
-            offsets[i] = Vector3.Transform(centre - pos, inv);
+            offsets[i] = OffsetInBody(c, scale, t, pos, inv);
             prims[i].CalculateMassInertia(out _, out var primCom, out var m);
             if (!(m > 0) || !float.IsFinite(m)) m = 1e-9f;
-            var rel = Quaternion.Normalize(inv * c.Transform.Rotation * c.PrimitiveRotation);
+            var rel = TurnInBody(c, t, inv);
             com += (offsets[i] + Vector3.Transform(primCom.ToV(), rel)) * m;
             total += m;
         }
@@ -401,7 +467,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            var rel = Quaternion.Normalize(inv * c.Transform.Rotation * c.PrimitiveRotation);
+            var rel = TurnInBody(c, t, inv);
             var offset = offsets[i] - com;
             var spare = c.SpareShape;
             var shape = spare != null && spare.RigidBody == null && spare.Primitive == prims[i] && spare.Offset == offset &&
@@ -429,6 +495,19 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         ApplyMass(rb);
     }
+
+    // A collider on the body's own object sits at its centre offset and primitive turn exactly: going through the
+    // world pose and back leaves rounding noise that differs from one rebuild to the next, and a noisy pose would
+    // never match the collider's spare shape, so a pooled ball coming back would build a new one every time.
+    private static Vector3 OffsetInBody(Collider c, Vector3 scale, Transform body, Vector3 pos, Quaternion inv)
+    {
+        if (c.Transform == body) return c.Center * scale;
+        var centre = c.Transform.Position + Vector3.Transform(c.Center * scale, c.Transform.Rotation);
+        return Vector3.Transform(centre - pos, inv);
+    }
+
+    private static Quaternion TurnInBody(Collider c, Transform body, Quaternion inv) =>
+        Quaternion.Normalize(c.Transform == body ? c.PrimitiveRotation : inv * c.Transform.Rotation * c.PrimitiveRotation);
 
     private static RigidBodyShape CreatePrimitiveOrFallback(Collider c, Vector3 scale)
     {

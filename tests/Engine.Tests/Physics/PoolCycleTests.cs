@@ -151,4 +151,111 @@ public class PoolCycleTests
         Assert.InRange(copy.Transform.Position.X, 2.99f, 3.01f);
         Assert.InRange(ball.Transform.Position.X, -3.01f, -2.99f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BallParkedInTheFrameItWasMadeTakesItsShapeAlongForItsFirstLay(bool queried)
+    {
+        using var scene = new Scene(7);
+        Floor();
+        var pool = new SceneObject("Pool").Transform;
+        // Made and parked before any step, as a pool warms its balls while the level loads; a query in between
+        // brings its collider in without building it.
+        var ball = Ball(new Vector3(2, 1.2f, 0), name: "Pooled");
+        var sphere = ball.GetComponent<SphereCollider>()!;
+        if (queried) Engine.Physics.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10f);
+        ball.Transform.SetParent(pool, true);
+        ball.SceneObject.SetActive(false);
+        Steps(scene, 2);
+        var built = sphere.SpareShape;
+        Assert.NotNull(built);
+
+        // Laid in play with a turn about a slanted axis (the pose read back from the world carries rounding noise),
+        // then cycled: the shape built at parking time is the one it plays with every time.
+        ball.Transform.SetPositionAndRotation(new Vector3(2, 1.2f, 0),
+            Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(0.3f, 1f, 0.7f)), 1.3f));
+        ball.SceneObject.SetActive(true);
+        ball.Transform.SetParent(null, true);
+        Steps(scene, 40);
+        Assert.Same(built, sphere.Shape);
+        for (var i = 0; i < 4; i++)
+        {
+            Cycle(scene, ball, pool, i);
+            Assert.Same(built, sphere.Shape);
+        }
+        Assert.InRange(ball.Transform.Position.Y, 0.29f, 0.31f);
+    }
+
+    [Fact]
+    public void StaticAndTriggerCollidersSwitchedOffAndOnAllocateNothingAndStillWork()
+    {
+        using var scene = new Scene(8);
+        Floor();
+        var wall = StaticBox(new Vector3(0, 1f, 3), new Vector3(4, 2, 0.4f), name: "Wall");
+        var zone = StaticBox(new Vector3(0, 0.5f, -3), new Vector3(4, 1, 1), trigger: true, name: "Zone");
+        var zoneCounter = zone.SceneObject.AddComponent<Counter>();
+        var ball = Ball(new Vector3(0, 0.3f, 0));
+        var counter = ball.SceneObject.AddComponent<Counter>();
+        Steps(scene, 10);
+
+        void Toggle()
+        {
+            wall.SceneObject.SetActive(false);
+            zone.Enabled = false;
+            Steps(scene, 2);
+            wall.SceneObject.SetActive(true);
+            zone.Enabled = true;
+            Steps(scene, 2);
+        }
+
+        Toggle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 5; i++) Toggle();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+
+        // Back in, the wall stops a ball rolled at it and the zone sees a ball rolled through it.
+        var hits = counter.CollisionEnters;
+        ball.Velocity = new Vector3(0, 0, 6);
+        Steps(scene, 60);
+        Assert.True(counter.CollisionEnters > hits);
+        Assert.InRange(ball.Transform.Position.Z, -1f, 2.85f);
+        ball.Velocity = new Vector3(0, 0, -8);
+        Steps(scene, 60);
+        Assert.True(zoneCounter.TriggerEnters >= 1);
+    }
+
+    [Fact]
+    public void DestroyingASwitchedOffStaticColliderTakesItsBodyOutOfJitter()
+    {
+        using var scene = new Scene(9);
+        Floor();
+        var world = scene.GetOrAddSystem<PhysicsWorld>();
+        var wall = StaticBox(new Vector3(0, 1f, 3), new Vector3(4, 2, 0.4f), name: "Wall");
+        Steps(scene, 2);
+        var bodies = world.Jitter.RigidBodies.Count;
+        wall.SceneObject.SetActive(false);
+        Steps(scene, 2);
+        // Parked: the Jitter2 body waits, shapeless, for the wall to come back.
+        Assert.Equal(bodies, world.Jitter.RigidBodies.Count);
+        SceneObject.Destroy(wall.SceneObject);
+        Steps(scene, 2);
+        Assert.Equal(bodies - 1, world.Jitter.RigidBodies.Count);
+    }
+
+    [Fact]
+    public void NewBodiesHaveRoomForTheirFirstContactsBeforeTheyTouch()
+    {
+        using var scene = new Scene(10);
+        var wall = StaticBox(new Vector3(0, 1f, 3), new Vector3(4, 2, 0.4f), name: "Wall");
+        var ball = Ball(new Vector3(0, 1f, 0));
+        Steps(scene, 1);
+        // Jitter2 starts these sets empty and grows them at the first touch, in play; sized up front they do not.
+        foreach (var body in new[] { wall.StaticBody!, ball.Body! })
+        {
+            Assert.True(body.Contacts.Count == 0);
+            Assert.True(JitterBodyPrep.ContactCapacity(body) >= JitterBodyPrep.Contacts);
+        }
+    }
 }
