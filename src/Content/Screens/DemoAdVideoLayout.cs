@@ -50,8 +50,10 @@ internal static class DemoAdVideoLayout
         fill.RectTransform.Stretch();
 
         var status = UiBuilder.Text(t, "Txt_Status", "", 32, ScreenKit.Gold);
+        status.Wrap = true;
         status.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -240), new Vector2(660, 90));
         var note = UiBuilder.Text(t, "Txt_Note", "", 26, new Color(1, 1, 1, 0.75f));
+        note.Wrap = true;
         note.Localize("DemoAdVideoUI.Note");
         note.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -320), new Vector2(660, 80));
 

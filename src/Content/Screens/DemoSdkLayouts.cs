@@ -29,7 +29,9 @@ internal static class DemoSdkLayouts
     {
         var root = ScreenKit.Root<DemoBonusUI>(DemoBonusUI.NAME, DemoAdVideoUI.OverlayLayer, out _);
         var p = Card(root, "DemoBonusUI.Title", null);
-        UiBuilder.Text(p, "Txt_Bonus", "", 32, Slate).RectTransform.Stretch(40, 200, 40, 120);
+        var bonus = UiBuilder.Text(p, "Txt_Bonus", "", 32, Slate);
+        bonus.Wrap = true;
+        bonus.RectTransform.Stretch(40, 200, 40, 120);
         UiBuilder.ChunkyButton(p, "Btn_Claim", "", ScreenKit.Gold, new Vector2(0.5f, 0), new Vector2(0, 110), new Vector2(380, 100), 40)
             .Localize("DemoBonusUI.Claim");
         UiBuilder.ChunkyButton(root.Transform, "Btn_Close", "×", Color.FromHex("#5B6478"), Middle, new Vector2(260, 300), new Vector2(80, 80), 40);
@@ -62,6 +64,7 @@ internal static class DemoSdkLayouts
         if (bodyId != null)
         {
             var body = UiBuilder.Text(p, "Body", "", 28, Slate.WithAlpha(0.85f));
+            body.Wrap = true;
             body.Localize(bodyId);
             body.RectTransform.Stretch(40, 220, 40, 110);
         }

@@ -27,6 +27,7 @@ internal static class RedpacketLimitedTimeLayout
         title.Localize("RedpacketLimitedTimeUI.Title");
         title.RectTransform.Place(new Vector2(0.5f, 1), Middle, new Vector2(0, -56), new Vector2(540, 70));
         var body = UiBuilder.Text(p, "Body", "", 30, RedpacketWithdrawalLayout.Brown);
+        body.Wrap = true;
         body.Localize("RedpacketLimitedTimeUI.Body");
         body.RectTransform.Stretch(44, 170, 44, 130);
         UiBuilder.ChunkyButton(p, "BtnSignUp", "", ScreenKit.Gold, new Vector2(0.5f, 0), new Vector2(-140, 80), new Vector2(240, 84), 32)

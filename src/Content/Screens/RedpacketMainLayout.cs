@@ -64,7 +64,7 @@ internal static class RedpacketMainLayout
 
     private static void BuildLimitTime(Transform t)
     {
-        var holder = UiBuilder.Box(t, "LimitTime", BottomLeft, Middle, new Vector2(70, 215), new Vector2(120, 150));
+        var holder = UiBuilder.Box(t, "LimitTime", BottomLeft, Middle, new Vector2(70, 252), new Vector2(120, 150));
         holder.SceneObject.AddComponent<RedpacketMainUI_LimitTime>();
         var item = UiBuilder.Box(holder.Transform, "Gobj_LimitTime", Middle, Middle, Vector2.Zero, new Vector2(120, 150));
         var packet = RedPacketIcon.Build(item.Transform, "Btn_LimitTime", Middle, new Vector2(0, 18), new Vector2(80, 100));

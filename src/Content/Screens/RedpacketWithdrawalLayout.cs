@@ -71,6 +71,7 @@ internal static class RedpacketWithdrawalLayout
         Caption(buy.Transform, "RedpacketWithdrawalUI.Exchange");
 
         var demo = UiBuilder.Text(t, "Txt_Demo", "", 22, Brown.WithAlpha(0.75f));
+        demo.ShrinkToFit = true;
         demo.Localize("RedpacketWithdrawalUI.DemoFooter");
         demo.RectTransform.Place(Bottom, Middle, new Vector2(0, 60), new Vector2(680, 40));
         return root;

@@ -47,8 +47,17 @@ public static class SdkRecords
         return false;
     }
 
+    // The SDK's texts stay readable in the log: non-ASCII letters are written as they are, which JSON allows.
+    private static readonly JsonSerializerOptions _writeOptions = new()
+    {
+        TypeInfoResolver = SdkJsonContext.Default,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        IncludeFields = true,
+    };
+
     /// <summary>Writes a record as compact JSON, its keys in declaration order.</summary>
-    public static string Write<T>(T record) where T : class => JsonSerializer.Serialize(record, Info<T>());
+    public static string Write<T>(T record) where T : class =>
+        JsonSerializer.Serialize(record, (JsonTypeInfo<T>)_writeOptions.GetTypeInfo(typeof(T)));
 
     /// <summary>Parses a whole message as a JSON document, no deeper than the SDK's nesting limit.</summary>
     public static JsonDocument ParseDocument(string text) => JsonDocument.Parse(text, _documentOptions);
