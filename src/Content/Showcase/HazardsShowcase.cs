@@ -18,13 +18,15 @@ public sealed class HazardsShowcase : IShowcase
     /// <inheritdoc />
     public string Description => "every hazard and target in action, each kicked at by a real ball in turn";
 
-    private const float Cycle = 4f;
     private static readonly float[] Columns = { -4.2f, -1.4f, 1.4f, 4.2f };
     // Inside the first sub-level, between the ball spots and the goal.
     private static readonly float[] Rows = { -54.5f, -50f, -45.5f, -41f };
 
     /// <inheritdoc />
-    public void Build(Scene scene)
+    public void Build(Scene scene) => Build(scene, new HazardRun());
+
+    /// <summary>Builds the showcase with the kickers' pace and counters of <paramref name="run"/> (a soak kicks fast).</summary>
+    public HazardRun Build(Scene scene, HazardRun run)
     {
         Const.LayerName.AssignLayers();
         if (!Assets.Config.ConfigManger.Instance.IsLoaded) Assets.Config.ConfigManger.Instance.LoadConfig();
@@ -55,6 +57,7 @@ public sealed class HazardsShowcase : IShowcase
             station.KickHeight = height;
             station.Offset = n++ * 0.27f;
             station.Level = level;
+            station.Run = run;
             return station;
         }
 
@@ -76,6 +79,7 @@ public sealed class HazardsShowcase : IShowcase
         Station(3, 2, 0.7f, ("TornadoLeft", Vector3.Zero));
         // The human's ball: the face figure pulls a hurt face at it (and idle faces in between).
         Station(3, 3, 1.2f, ("FaceMan", Vector3.Zero)).Human = true;
+        return run;
     }
 
     /// <summary>Runs the game's timers, as the start-up component does in the game.</summary>
@@ -91,7 +95,10 @@ public sealed class HazardsShowcase : IShowcase
         public float KickHeight = 0.6f;
         public float Offset;
         public LevelManager Level = null!;
+        public HazardRun Run = null!;
         public bool Human;
+        private BallMove? _kickedBall;
+        private bool _judged = true;
         private readonly List<SceneObject> _spawned = new();
         private readonly List<LevelObjBase> _bases = new();
         private BallController? _balls;
@@ -106,33 +113,46 @@ public sealed class HazardsShowcase : IShowcase
             player.SetMaxBallCount(Const.UnlimitBallCount);
             _balls = new BallController();
             _balls.Init(player, "Ball0" + (1 + (int)(Offset * 10) % 5), "Trail0" + (1 + (int)(Offset * 10) % 4));
-            _time = Cycle - 0.3f - Offset;
+            _time = Run.Cycle - 0.3f - Offset % Run.Cycle;
         }
 
         protected override void Update()
         {
-            _time += Time.DeltaTime;
-            if (_time >= Cycle)
+            if (Run.Paused)
             {
-                _time -= Cycle;
+                if (_spawned.Count > 0) ClearObjects();
+                _kickedBall = null;
+                _judged = _kicked = true;
+                _time = Run.Cycle - 0.3f - Offset % Run.Cycle;
+                return;
+            }
+            _time += Time.DeltaTime;
+            if (_time >= Run.Cycle)
+            {
+                _time -= Run.Cycle;
                 Respawn();
             }
-            if (!_kicked && _time >= 0.6f) Kick();
+            if (!_kicked && _time >= KickAt) Kick();
+            // The hazard stands 3.2 units on, a tenth of a second at the ball's speed; its path ends later.
+            if (!_judged && _time >= KickAt + 0.18f) Judge();
+        }
+
+        private float KickAt => Math.Min(0.6f, Run.Cycle * 0.25f);
+
+        private void Judge()
+        {
+            _judged = true;
+            var ball = _kickedBall;
+            _kickedBall = null;
+            if (ball == null) return;
+            if (ball.moveState != BallMove.FBstate.CurveMove || !ball.SceneObject.ActiveInHierarchy) Run.Hits++;
         }
 
         private void Respawn()
         {
+            ClearObjects();
+            Run.Respawns++;
             var lvObjs = Level.LvRoot!.LvObjs;
-            foreach (var old in _spawned)
-            {
-                if (!SceneObject.IsAlive(old)) continue;
-                old.GetComponentsInChildren(_bases, true);
-                foreach (var b in _bases) b.Clear();
-                _bases.Clear();
-                lvObjs.Remove(old);
-                SceneObject.Destroy(old);
-            }
-            _spawned.Clear();
             foreach (var (name, offset) in Objects)
             {
                 var obj = LevelPool.Instance.GetLvObj(name);
@@ -145,6 +165,21 @@ public sealed class HazardsShowcase : IShowcase
                 foreach (var e in obj.GetComponentsInChildren<LoopEffect>()) e.ShowEffect();
             }
             _kicked = false;
+        }
+
+        private void ClearObjects()
+        {
+            var lvObjs = Level.LvRoot!.LvObjs;
+            foreach (var old in _spawned)
+            {
+                if (!SceneObject.IsAlive(old)) continue;
+                old.GetComponentsInChildren(_bases, true);
+                foreach (var b in _bases) b.Clear();
+                _bases.Clear();
+                lvObjs.Remove(old);
+                SceneObject.Destroy(old);
+            }
+            _spawned.Clear();
         }
 
         private void Kick()
@@ -162,7 +197,10 @@ public sealed class HazardsShowcase : IShowcase
             var start = new Vector3(x, KickHeight, z - 3.2f);
             ball.PlaceAt(start);
             var path = ball.BuildPath(new List<Vector3> { start, new(x, KickHeight, z), new(x, KickHeight, z + 4f) }, 0.2f);
-            _balls.ShootBall(path, false);
+            if (!_balls.ShootBall(path, false)) return;
+            Run.Kicks++;
+            _kickedBall = ball;
+            _judged = false;
         }
     }
 }
