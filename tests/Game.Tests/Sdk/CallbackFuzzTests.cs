@@ -1,3 +1,4 @@
+using CurveStrike.Bench;
 using CurveStrike.Sdk;
 
 namespace CurveStrike.Game.Tests.Sdk;

@@ -2,7 +2,7 @@ using System.Text;
 using CurveStrike.Engine;
 using CurveStrike.Sdk;
 
-namespace CurveStrike.Game.Tests.Sdk;
+namespace CurveStrike.Bench;
 
 /// <summary>
 /// Callback messages that must all be refused, drawn from a seeded generator: random text, sound messages
@@ -10,7 +10,7 @@ namespace CurveStrike.Game.Tests.Sdk;
 /// of the wrong kind, an unbelievable amount, a payload that is not an object, nesting past the limit, the
 /// action missing), and random nested JSON without a known action.
 /// </summary>
-internal sealed class MalformedMessages
+public sealed class MalformedMessages
 {
     // Sound messages of every action whose payload is read, each with the fields a mutation may break.
     private static readonly (string Action, string Payload, string[] IntFields)[] _sound =
@@ -39,6 +39,7 @@ internal sealed class MalformedMessages
     private readonly GameRandom _random;
     private readonly StringBuilder _sb = new();
 
+    /// <summary>A generator whose messages are fixed by the seed.</summary>
     public MalformedMessages(int seed) => _random = new GameRandom(seed);
 
     /// <summary>The next message that must be refused.</summary>
