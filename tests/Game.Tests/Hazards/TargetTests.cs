@@ -31,6 +31,7 @@ public sealed class TargetTests : IDisposable
         var second = _stage.Player(Const.PlayerID.AI_2);
         KickAt(1.15f, first);
         KickAt(1.3f, second, 0.1f);
+        var touches = figure.BodyParts.Select(p => p.SceneObject.AddComponent<TouchProbe>()).ToList();
         Assert.True(_stage.RunUntil(() => figure.IsKnockedDown, 1f), "the ball did not knock the figure down");
         Assert.False(figure.animator!.Enabled);
         Assert.All(figure.BodyParts, p => Assert.True(p.rigidBody!.IsDynamic, p.Name + " still kinematic"));
@@ -42,6 +43,17 @@ public sealed class TargetTests : IDisposable
         var chest = figure.BodyParts.First(p => p.Name == "Chest").rigidBody!;
         Assert.True(Vector3.Distance(head.Position, chest.Position) < 0.6f, "the head came off");
         Assert.All(figure.BodyParts, p => Assert.True(float.IsFinite(p.rigidBody!.Position.Length())));
+        // Limp parts lie on each other without colliding: a figure never trips over itself.
+        var parts = figure.BodyParts.Select(p => p.rigidBody).ToHashSet();
+        Assert.All(touches, t => Assert.DoesNotContain(t.Others, o => parts.Contains(o)));
+        Assert.Contains(touches, t => t.Others.Count > 0);
+    }
+
+    private sealed class TouchProbe : Component
+    {
+        public readonly List<Rigidbody?> Others = new();
+
+        protected override void OnCollisionEnter(Collision collision) => Others.Add(collision.Rigidbody);
     }
 
     [Fact]
