@@ -11,6 +11,8 @@ public sealed class LaunchOptions
     public string? SaveDir { get; private set; }
     public string? Screenshot { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>In a window, each frame advances the game by exactly 1/60 s (--fixed-step).</summary>
+    public bool FixedStep { get; private set; }
     public int Levels { get; private set; }
     public string? SceneName { get; private set; }
     public string? Screen { get; private set; }
@@ -40,6 +42,8 @@ public sealed class LaunchOptions
           --save-dir DIR      where the preference store, the log and screenshots go
           --screenshot FILE   in a window, save a PNG of the last frame before exiting
           --autoplay          a bot plays the human player through the same pointer input a person uses
+          --fixed-step        in a window, each frame advances the game by exactly 1/60 s, as headless does, so
+                              --frames N --screenshot shows the same moment of a seeded run every time
           --levels N          stop after N finished levels and print one result line per level
                               (ending in coins= and cups=: the balance and cups with the level's reward)
           --status            print the saved progress as key=value lines and exit (changes nothing)
@@ -113,6 +117,7 @@ public sealed class LaunchOptions
                     case "--save-dir": o.SaveDir = Folder(); break;
                     case "--screenshot": o.Screenshot = Value(); break;
                     case "--autoplay": o.Autoplay = true; break;
+                    case "--fixed-step": o.FixedStep = true; break;
                     case "--levels": o.Levels = Count(false); break;
                     case "--scene": o.SceneName = Value(); break;
                     case "--screen": o.Screen = Value(); break;

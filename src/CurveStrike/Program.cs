@@ -81,7 +81,11 @@ public static class Program
             GameStartup.Start(launch);
         }
 
-        Engine.Host host = headless ? new HeadlessHost(scene) : new WindowHost(scene) { ScreenshotPath = options.Screenshot };
+        Engine.Host host = headless ? new HeadlessHost(scene) : new WindowHost(scene)
+        {
+            ScreenshotPath = options.Screenshot,
+            FixedFrameDelta = options.FixedStep ? HeadlessHost.FrameDelta : null,
+        };
         host.MaxFrames = options.Frames;
         host.Quitting += _ => Prefs.Save();
         launch.Host = host;

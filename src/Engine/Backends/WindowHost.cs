@@ -30,6 +30,13 @@ public sealed class WindowHost : Host
     /// <summary>Write a PNG of the last frame here before the window closes.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>
+    /// When set, every frame advances the game by exactly this many seconds, whatever time the frame took (as a
+    /// headless run does): a run with the same seed and input then reaches the same moment at the same frame, so
+    /// a screenshot of frame N shows the same picture every time.
+    /// </summary>
+    public float? FixedFrameDelta { get; set; }
+
     /// <summary>The letterboxed area of the window that shows the game, in window pixels.</summary>
     public Rect GameRect { get; private set; } = new(0, 0, DefaultWidth, DefaultHeight);
 
@@ -73,7 +80,7 @@ public sealed class WindowHost : Host
         var dt = (float)(now - _last);
         _last = now;
         UpdateGameRect();
-        return dt;
+        return FixedFrameDelta ?? dt;
     }
 
     private void UpdateGameRect()
