@@ -109,7 +109,10 @@ public class CoinUI : UIBase
     /// <summary>The add button: the exchange of red beans for coins.</summary>
     public void BtnEvnt_Add()
     {
-        if (UIManager.Instance is { } ui && ui.Has(ExchangeScreen)) ui.Open(ExchangeScreen);
+        if (UIManager.Instance is not { } ui || !ui.Has(ExchangeScreen)) return;
+        // From the coin counter the withdrawal screen opens on its diamond tab.
+        Sdk.RedpacketWithdrawalUI.DefaultOpenType = Sdk.EChooseBtn.Exchange;
+        ui.Open(ExchangeScreen);
     }
 
     /// <summary>Shows the balance as it stands.</summary>

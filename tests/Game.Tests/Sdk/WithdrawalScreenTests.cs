@@ -225,4 +225,14 @@ public class WithdrawalScreenTests
         r.Screen.WithdrawalBtn!.Click();
         Assert.DoesNotContain(r.Fake.Calls, c => c.StartsWith("withdraw ", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_coin_counters_add_button_opens_the_withdrawal_screen_on_its_diamond_tab()
+    {
+        using var r = new Rig();
+        var counter = new CurveStrike.Engine.SceneObject("Counter").AddComponent<CoinUI>();
+        counter.BtnEvnt_Add();
+        Assert.True(UIManager.Instance!.IsOpening(RedpacketWithdrawalUI.NAME));
+        Assert.Equal(EChooseBtn.Exchange, r.Screen.ChosenTab);
+    }
 }
