@@ -28,6 +28,7 @@ public sealed class ScreensModule : IContentModule
         Screen(GuideUI.NAME, GuideLayout.Build);
         Screen(SkillUI.NAME, SkillLayout.Build);
         Screen(UnlockSkinUI.NAME, UnlockSkinLayout.Build);
+        Screen(SkinUI.NAME, SkinLayout.Build);
         // The business SDK's screens: the red-packet screens and the demo SDK's own.
         SdkLayouts.Register();
     }

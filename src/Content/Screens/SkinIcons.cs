@@ -37,7 +37,11 @@ public sealed class SkinIcons : IContentModule
             var colors = Levels.GateBuilder.ColorsOf($"Door{n:00}") ?? (Color.White, Color.FromHex("#C8CED6"));
             Add($"skin_door_{n:00}", p => Door(p, colors.Frame, colors.Accent));
         }
+        Add(FrameIcon, p => p.Shape(q => MathF.Abs(IconPainter.BoxDistance(q, 7, 7, 121, 121, 20)) - 5, Color.White));
     }
+
+    /// <summary>The gold frame round a selected item.</summary>
+    public const string FrameIcon = "skin_frame";
 
     private static void Add(string name, Action<IconPainter> paint) =>
         Resources.Register(UiIcons.PathOf(name), () =>

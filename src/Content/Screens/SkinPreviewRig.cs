@@ -21,7 +21,7 @@ public sealed class SkinPreviewRig : IContentModule
     public const float SlotSpacing = 100f;
 
     /// <summary>Height the camera looks at: the middle of a standing figure.</summary>
-    public const float Centre = 0.9f;
+    public const float Centre = 0.92f;
 
     private static readonly Color Gold = Color.FromHex("#FFC21A");
     private static readonly Color GoldDark = Color.FromHex("#D88A00");
@@ -46,7 +46,7 @@ public sealed class SkinPreviewRig : IContentModule
             };
             var (w, h) = slot == SkinRTEnum.SkinUI ? (400, 440) : (360, 360);
             item.RTexture = new RenderTexture("SkinRT_" + slot, w, h);
-            item.SlotCamera = Camera(o.Transform, item.RTexture, layer);
+            item.SlotCamera = Camera(slot == SkinRTEnum.SkinUI ? Mount(o.Transform) : o.Transform, item.RTexture, layer);
             Podium(o.Transform, layer);
             if (item is SkinCameraSkinItem shop) ShopStands(shop, layer);
             else if (item is OnlineAwardCameraItem online) OnlineStands(online, layer);
@@ -57,18 +57,28 @@ public sealed class SkinPreviewRig : IContentModule
         return root;
     }
 
-    private static Camera Camera(Transform slot, RenderTexture target, int layer)
+    // The shop's camera hangs from a mount that comes down and closer on screens taller than 16:9.
+    private static Transform Mount(Transform slot)
     {
-        var o = SceneObject.Create("Camera", slot);
-        o.Transform.LocalPosition = new Vector3(0, 1.2f, -4.3f);
-        o.Transform.LocalRotation = MathX.LookRotation(new Vector3(0, Centre - 1.2f, 4.3f), Vector3.UnitY);
+        var mount = SceneObject.Create("CameraMount", slot);
+        mount.Transform.LocalPosition = new Vector3(0, -0.7f, 1.7f);
+        mount.AddComponent<SkinUIParentPosByScreenRatio>();
+        return mount.Transform;
+    }
+
+    private static Camera Camera(Transform parent, RenderTexture target, int layer)
+    {
+        var o = SceneObject.Create("Camera", parent);
+        // The same spot in the slot whatever the parent: 1.2 above its floor and 4.3 in front.
+        o.Transform.LocalPosition = new Vector3(0, 1.3f, -4.3f) - parent.LocalPosition * (parent.Parent?.SceneObject.GetComponent<SkinCameraItem>() != null ? 1f : 0f);
+        o.Transform.LocalRotation = MathX.LookRotation(new Vector3(0, Centre - 1.3f, 4.3f), Vector3.UnitY);
         var cam = o.AddComponent<Camera>();
         cam.TargetTexture = target;
         cam.CullingMask = 1 << layer;
         cam.ClearMode = CameraClearMode.Gradient;
-        cam.ClearColor = Color.FromHex("#7CC4FF");
-        cam.ClearColorBottom = Color.FromHex("#E8F5FF");
-        cam.FieldOfView = 30f;
+        cam.ClearColor = Color.FromHex("#2F6FD0");
+        cam.ClearColorBottom = Color.FromHex("#9CCEFF");
+        cam.FieldOfView = 34f;
         cam.NearClip = 0.5f;
         cam.FarClip = 30f;
         cam.Depth = -100f;
@@ -95,6 +105,7 @@ public sealed class SkinPreviewRig : IContentModule
     private static void ShopStands(SkinCameraSkinItem shop, int layer)
     {
         var holder = SceneObject.Create("Trans_SkinUI", shop.Transform);
+        holder.AddComponent<SkinObjScale>();
         shop.Trans_SkinUI = holder.Transform;
         shop.Pos_SkinUI_Player = new Vector3(0, 0, 0);
         shop.Pos_SkinUI_Ball = new Vector3(8, 0, 0);
@@ -127,10 +138,10 @@ public sealed class SkinPreviewRig : IContentModule
         o.Name = "Stand_" + kind;
         var (y, scale) = kind switch
         {
-            EAwardType.BallSkin => (Centre, 2.3f),
+            EAwardType.BallSkin => (Centre, 2.0f),
             EAwardType.DoorSkin => (0.25f, 0.36f),
             EAwardType.Coin => (Centre, 1.2f),
-            EAwardType.TrailSkin => (Centre, 1f),
+            EAwardType.TrailSkin => (Centre + 0.1f, 1.1f),
             _ => (0f, 1f),
         };
         o.Transform.LocalPosition = at + new Vector3(0, y, 0);
@@ -146,7 +157,7 @@ public sealed class SkinPreviewRig : IContentModule
         var orbit = SceneObject.Create("Orbit", o.Transform);
         orbit.AddComponent<TrailOrbit>();
         var anim = SceneObject.Create(SkinCameraItem.TrailHolderName, orbit.Transform);
-        anim.Transform.LocalPosition = new Vector3(0.62f, 0, 0);
+        anim.Transform.LocalPosition = new Vector3(0.7f, 0, 0);
         var head = SceneObject.Create("Head", anim.Transform);
         head.AddComponent<MeshRenderer>().Set(Primitives.Sphere(0.16f, 20, 12), new Material("PreviewTrailHead", Color.White));
         return o;

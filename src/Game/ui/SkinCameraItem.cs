@@ -132,7 +132,8 @@ public class SkinCameraItem : Component
         if (TurnSpeed == 0f) return;
         _angle = (_angle + TurnSpeed * Time.DeltaTime) % 360f;
         var turn = MathX.Euler(0, _angle, 0);
+        // A trail's loop already moves and would be seen edge on when turned; every other stand turns.
         for (var i = 0; i < Parent_SkinType.Length; i++)
-            if (Parent_SkinType[i] is { } s && s.SceneObject.ActiveSelf) s.LocalRotation = turn;
+            if (i != (int)EAwardType.TrailSkin && Parent_SkinType[i] is { } s && s.SceneObject.ActiveSelf) s.LocalRotation = turn;
     }
 }

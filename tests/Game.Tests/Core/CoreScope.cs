@@ -35,6 +35,7 @@ internal sealed class CoreScope : IDisposable
         GameUI.IsRevive = false;
         Main.StartScreen = null;
         Main.StartLevel = null;
+        SkinUI._buying_lock = false;
     }
 
     /// <summary>Runs frames of the given length.</summary>
