@@ -274,6 +274,21 @@ public class RedpacketMainUI : UIBase
         return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 
+    private float _bottomInset;
+
+    /// <summary>Moves the packets at the foot of the screen up by <paramref name="inset"/> (the SDK's banner strip).</summary>
+    public void SetBottomInset(float inset)
+    {
+        var shift = inset - _bottomInset;
+        if (shift == 0) return;
+        _bottomInset = inset;
+        foreach (var part in new Component?[] { LimitTime, DailyBonus, BubbleThree })
+            if (part?.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition += new Vector2(0, shift);
+    }
+
+    /// <summary>How far the packets at the foot are moved up.</summary>
+    public float BottomInset => _bottomInset;
+
     /// <summary>Opens the withdrawal screen (on its novice tab).</summary>
     public void RedpacketWithdrawal() => UIManager.Instance?.Open(RedpacketWithdrawalUI.NAME);
 

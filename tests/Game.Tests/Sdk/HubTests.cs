@@ -193,4 +193,21 @@ public class HubTests
         r.Hub.BtnRedpacketWithdrawal!.Click();
         Assert.True(UIManager.Instance.IsOpening(RedpacketWithdrawalUI.NAME));
     }
+
+    [Fact]
+    public void The_banner_is_off_until_turned_on_and_then_lifts_the_packets_at_the_foot_of_the_hub()
+    {
+        using var world = new GameWorld(firstLaunch: false);
+        var hub = UIManager.Instance!.Get<RedpacketMainUI>(RedpacketMainUI.NAME)!;
+        var demo = RedpacketSDKManager.Instance.Demo!;
+        Assert.False(demo.BannerShowing);
+        Assert.False(UIManager.Instance.IsOpening(DemoBannerUI.NAME));
+        var y = hub.DailyBonus!.GetComponent<CurveStrike.Engine.UI.RectTransform>()!.AnchoredPosition.Y;
+        demo.SetBannerEnabled(true);
+        Assert.True(UIManager.Instance.IsOpening(DemoBannerUI.NAME));
+        Assert.Equal(y + DemoBannerUI.StripHeight, hub.DailyBonus.GetComponent<CurveStrike.Engine.UI.RectTransform>()!.AnchoredPosition.Y);
+        demo.SetBannerEnabled(false);
+        Assert.False(UIManager.Instance.IsOpening(DemoBannerUI.NAME));
+        Assert.Equal(0f, hub.BottomInset);
+    }
 }
