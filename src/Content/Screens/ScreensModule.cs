@@ -15,6 +15,7 @@ public sealed class ScreensModule : IContentModule
         Screen(MenuUI.NAME, MenuLayout.Build);
         Screen(GameUI.NAME, GameLayout.Build);
         Screen(GameOverUI.NAME, GameOverLayout.Build);
+        Screen(SettleRankUI.NAME, SettleRankLayout.Build);
         Screen(CoinUI.NAME, CoinLayout.Build);
         Screen(CoinFlyUI.NAME, CoinFlyLayout.Build);
         Screen(HintUI.NAME, HintLayout.Build);

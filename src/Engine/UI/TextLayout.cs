@@ -106,15 +106,22 @@ internal sealed class TextLayout
     {
         color = default;
         end = at;
-        // <color=#RRGGBB> or <color=#RRGGBBAA>
-        if (string.CompareOrdinal(s, at, "<color=#", 0, 8) != 0) return false;
-        var hexStart = at + 8;
+        // <color=#RRGGBB> or <color=#RRGGBBAA>, the value also in double quotes (<color="#RRGGBB">).
+        var quoted = string.CompareOrdinal(s, at, "<color=\"#", 0, 9) == 0;
+        if (!quoted && string.CompareOrdinal(s, at, "<color=#", 0, 8) != 0) return false;
+        var hexStart = at + (quoted ? 9 : 8);
         var close = s.IndexOf('>', hexStart);
         if (close < 0) return false;
-        var len = close - hexStart;
+        var hexEnd = close;
+        if (quoted)
+        {
+            if (s[close - 1] != '"') return false;
+            hexEnd = close - 1;
+        }
+        var len = hexEnd - hexStart;
         if (len != 6 && len != 8) return false;
         uint v = 0;
-        for (var i = hexStart; i < close; i++)
+        for (var i = hexStart; i < hexEnd; i++)
         {
             var d = HexDigit(s[i]);
             if (d < 0) return false;

@@ -1,167 +1,264 @@
-using System.Numerics;
+using System.Globalization;
 using CurveStrike.Core;
 using CurveStrike.Engine;
-using CurveStrike.Engine.Tweens;
 using CurveStrike.Engine.UI;
 using CurveStrike.GameLogic;
+using CurveStrike.Sdk;
 using CurveStrike.Services;
 
 namespace CurveStrike.UI;
 
 /// <summary>
-/// The in-game display: the five-step progress of the three players at the top (a row per player in its
-/// colour), the human's balls at the bottom, a matching note and a "GO!" cue.
+/// The in-game display while a level plays: the three players' progress at the top, the cup banner (or a ready
+/// cue in reward and challenge levels) while matching and "GO!" when play starts, a word of praise for a good
+/// goal, the skill bar, the human's ball icons, and, on a normal level lost last time, a skip-by-video offer.
 /// </summary>
 public class GameUI : UIBase
 {
     /// <summary>The screen's name.</summary>
     public const string NAME = "GameUI";
 
-    /// <summary>Goals on the way to a win: the squares of a row.</summary>
+    /// <summary>Goals on the way to a win.</summary>
     public const int Steps = 5;
+
+    /// <summary>Seconds from the start of play to the "GO!" cue.</summary>
+    public const float GoDelay = 0.25f;
 
     /// <summary>The display is reopened after a revive (set by the game flow; cleared when play resumes).</summary>
     public static bool IsRevive;
 
+    /// <summary>The praise picture.</summary>
+    [UIPart] public Image? Img_GoodPlay;
+    /// <summary>The praise's words.</summary>
+    [UIPart] public Label? Txt_GoodPlay;
+    /// <summary>The praise's animation ("show").</summary>
+    [UIPart("Img_GoodPlay")] public UIStateAnim? Anim_GoodPlay;
+    /// <summary>The ready cue.</summary>
+    [UIPart] public Transform? Trans_Ready;
+    /// <summary>The ready cue's animation ("show", "end").</summary>
+    [UIPart("Trans_Ready")] public UIStateAnim? Anim_Ready;
+    /// <summary>The "GO!" cue ("show").</summary>
+    [UIPart] public UIStateAnim? Anim_GO;
     /// <summary>The ball icons' container; its first child is the icon.</summary>
     [UIPart("BallCount")] public SceneObject? ballCountItemObj;
-
-    /// <summary>"Finding opponents" while matching.</summary>
-    [UIPart] public Label? Txt_Matching;
-
-    /// <summary>The start cue.</summary>
-    [UIPart] public Label? Txt_Go;
-
+    /// <summary>The progress bar.</summary>
+    [UIPart("UpSlider")] public IGameUI_UpSlider? UpSlider;
     /// <summary>The fire-ball button with its cooldown, effect slider and tutorial.</summary>
     [UIPart(Optional = true)] public GameUI_SkillControl? SkillControl;
-
-    /// <summary>Progress squares, row by row: index = player id × 5 + goal (parts "Step{row}{goal}").</summary>
-    public readonly Image?[] Squares = new Image?[3 * Steps];
-
-    /// <summary>Row captions, per player id (parts "Name{row}").</summary>
+    /// <summary>The cup banner.</summary>
+    [UIPart] public GameUI_CupObj? CupObj;
+    /// <summary>Skips the level after a video.</summary>
+    [UIPart] public Button? Btn_Skip;
+    /// <summary>"Finding opponents" while the computer players join.</summary>
+    [UIPart] public Label? Txt_Matching;
+    /// <summary>Row captions by player id (parts "Name{row}").</summary>
     public readonly Label?[] RowNames = new Label?[3];
+    /// <summary>Row flags by player id (parts "Flag{row}").</summary>
+    public readonly RawImage?[] RowFlags = new RawImage?[3];
 
-    /// <inheritdoc />
-    public override bool FollowsRace => true;
+    /// <summary>Text ids of the praise words, one drawn at random.</summary>
+    public string[] Rate_GoodPlay = { "GameUI.GoodPlay1", "GameUI.GoodPlay2", "GameUI.GoodPlay3" };
 
     /// <summary>The wrapped ball icons.</summary>
     public PlayerBallCountControl? ballCountItem;
 
-    private static readonly Color Empty = Color.White.WithAlpha(0.35f);
+    private PlayerManager? _playerManager;
+    private LevelManager? _levelManager;
+    private bool _showSkipBtn;
+    private int opentimes = -1;
     private readonly Action<int, int, bool> _onGoal;
     private readonly Action<ELevelState> _onState;
+    private readonly Scheduler.OnScheduler _showGoCue;
+    private readonly Action _skip;
 
     /// <summary>Creates the screen; its parts come from its layout.</summary>
     public GameUI()
     {
         _onGoal = OnGoal;
-        _onState = OnStateChange;
+        _onState = OnLevelStart;
+        _showGoCue = () => Anim_GO?.Play("show");
+        _skip = BtnEvnt_Skip;
     }
+
+    /// <inheritdoc />
+    public override bool FollowsRace => true;
+
+    /// <summary>Whether the skip offer was made in this level.</summary>
+    public bool SkipOffered => _showSkipBtn;
 
     public override void Init()
     {
         base.Init();
+        _playerManager = PlayerManager.Instance;
+        _levelManager = LevelManager.Instance;
         for (var row = 0; row < 3; row++)
         {
             RowNames[row] = UIParts.Find(Transform, "Name" + row, typeof(Label)) as Label;
-            for (var col = 0; col < Steps; col++)
-                Squares[row * Steps + col] = UIParts.Find(Transform, $"Step{row}{col}", typeof(Image)) as Image;
+            RowFlags[row] = UIParts.Find(Transform, "Flag" + row, typeof(RawImage)) as RawImage;
         }
         if (ballCountItemObj != null) ballCountItem = new PlayerBallCountControl(ballCountItemObj);
+        UpSlider?.Init();
         SkillControl?.Init();
+        CupObj?.Init();
     }
 
     public override void Open()
     {
         base.Open();
-        var level = LevelManager.Instance;
+        SendOpen();
+        UpSlider?.ClearProgress();
+        var level = _levelManager;
         if (level != null)
         {
-            // Reopening (after a revive) must not subscribe twice.
+            // Opening an open display again (after a revive) must not subscribe twice.
             level.OnGoal -= _onGoal;
             level.OnGoal += _onGoal;
             level.OnStateChange -= _onState;
             level.OnStateChange += _onState;
         }
-        ballCountItem?.Attach(PlayerManager.Instance?.MyGod);
-        if (IsRevive) return;
-        ClearProgress();
-        ballCountItem?.Clear();
-        Txt_Go?.SceneObject.SetActive(false);
-        Txt_Matching?.SceneObject.SetActive(!(level?.IsRewardLv ?? false));
+        ballCountItem?.Attach(_playerManager?.MyGod);
+        Trans_Ready?.SceneObject.SetActive(false);
+        Img_GoodPlay?.SceneObject.SetActive(false);
+        Anim_GO?.SceneObject.SetActive(false);
+        ShowRows();
+        if (!IsRevive) ballCountItem?.Clear();
+        Txt_Matching?.SceneObject.SetActive(!IsRevive && !Game.Instance.IsRewardLevel);
+        ShowReadyAnim();
+        UIManager.Instance?.Close(CoinUI.NAME);
+        Btn_Skip?.SceneObject.SetActive(false);
     }
 
     public override void Close()
     {
         base.Close();
-        SkillControl?.Close();
-        var level = LevelManager.Instance;
-        if (level == null) return;
-        level.OnGoal -= _onGoal;
-        level.OnStateChange -= _onState;
-    }
-
-    private void ClearProgress()
-    {
-        var reward = LevelManager.Instance?.IsRewardLv ?? false;
-        for (var row = 0; row < 3; row++)
+        var level = _levelManager;
+        if (level != null)
         {
-            var shown = !reward || row == Const.PlayerID.Self;
-            if (RowNames[row] is { } n)
-            {
-                n.SceneObject.SetActive(shown);
-                if (row == Const.PlayerID.Self) n.Localize("GameUI.You");
-                else n.Text = "…";
-            }
-            for (var col = 0; col < Steps; col++)
-                if (Squares[row * Steps + col] is { } sq)
-                {
-                    sq.SceneObject.SetActive(shown);
-                    sq.Color = Empty;
-                }
+            level.OnGoal -= _onGoal;
+            level.OnStateChange -= _onState;
         }
+        Scheduler.Instance.RemoveTimer(_showGoCue);
+        UIManager.Instance?.Open(CoinUI.NAME);
+        UpSlider?.ClearProgress();
+        SkillControl?.Close();
+        ballCountItem?.Clear();
+        if (_showSkipBtn && Btn_Skip != null) AdsController.Instance?.RewardAdBtn_Hide(Btn_Skip, AdScene_Award.skip);
+        _showSkipBtn = false;
     }
 
-    private void OnStateChange(ELevelState state)
+    /// <summary>The first opening on this device is counted once.</summary>
+    public void SendOpen()
+    {
+        var key = string.Format(CultureInfo.InvariantCulture, RankFill.FirstOpenKey, NAME);
+        if (opentimes < 0) opentimes = Prefs.GetInt(key, 0);
+        if (opentimes != 0) return;
+        opentimes = 1;
+        Prefs.SetInt(key, 1);
+    }
+
+    /// <summary>Empties the progress bar.</summary>
+    public void ClearProgress() => UpSlider?.ClearProgress();
+
+    /// <summary>A reward level or a challenge level (no cup banner, no skip offer).</summary>
+    public bool IsRewardLevelOrChallenge() =>
+        _levelManager?.LevelMode == ELevelMode.Challenge || Game.Instance.IsRewardLevel;
+
+    /// <summary>The start cue: none after a revive, a ready cue in reward and challenge levels, else the cup banner.</summary>
+    public void ShowReadyAnim()
+    {
+        if (IsRevive) return;
+        if (IsRewardLevelOrChallenge()) ShowReady();
+        else CupObj?.Show();
+    }
+
+    /// <summary>The ready cue.</summary>
+    public void ShowReady()
+    {
+        Trans_Ready?.SceneObject.SetActive(true);
+        Anim_Ready?.Play("show");
+    }
+
+    /// <summary>The start cue leaves and "GO!" follows a moment later.</summary>
+    public void ShowGo()
+    {
+        if (IsRewardLevelOrChallenge()) Anim_Ready?.Play("end");
+        else CupObj?.Close();
+        Scheduler.Instance.RemoveTimer(_showGoCue);
+        Scheduler.Instance.AddTimer(GoDelay, false, _showGoCue);
+    }
+
+    /// <summary>Play started (other states change nothing).</summary>
+    public void OnLevelStart(ELevelState state)
     {
         if (state != ELevelState.Playing) return;
         Txt_Matching?.SceneObject.SetActive(false);
-        var players = PlayerManager.Instance;
-        if (players != null)
-            foreach (var pc in players.AIpcList)
-                if ((uint)pc.ID < 3 && RowNames[pc.ID] is { } n) n.Text = pc.Name?.Name ?? "CPU";
-        SkillControl?.Show();
-        if (IsRevive)
+        ShowRows();
+        var revived = IsRevive;
+        ShowGo();
+        UpSlider?.OnLevelStart(state);
+        if (revived)
         {
-            // Back in play after a revive: the bar is rebuilt from where everyone stands.
+            UpSlider?.FixProgress();
             IsRevive = false;
-            ClearProgress();
-            if (players?.MyGod is { } god)
-                for (var g = 0; g < god.CurGate && g < Steps; g++) OnGoal(god.ID, g, false);
-            if (players != null)
-                foreach (var pc in players.AIpcList)
-                    for (var g = 0; g < pc.CurGate && g < Steps; g++) OnGoal(pc.ID, g, false);
+        }
+        SkillControl?.Show();
+        if (IsRewardLevelOrChallenge())
+        {
+            _showSkipBtn = false;
             return;
         }
-        ShowGo();
+        var lvId = _levelManager?.CurLevelID ?? 0;
+        _showSkipBtn = Game.Instance.LastFailedNorLvID == lvId && lvId != 0;
+        if (_showSkipBtn && Btn_Skip != null)
+            AdsController.Instance?.RewardAdBtn_Show(Btn_Skip, AdScene_Award.skip, _skip, lvId.ToString(CultureInfo.InvariantCulture));
     }
 
-    private void ShowGo()
+    // Each row shows who it is: the human, or the computer player of that lane with its flag.
+    private void ShowRows()
     {
-        if (Txt_Go == null) return;
-        var go = Txt_Go.SceneObject;
-        go.SetActive(true);
-        Tween.Scale(go.Transform, 1f, 0.3f).SetFrom(new Vector3(0.2f, 0.2f, 1f)).SetEase(Ease.OutBack).SetLink(go)
-            .OnComplete(() => Tween.Call(0.6f, () => go.SetActive(false)).SetLink(go));
+        var reward = Game.Instance.IsRewardLevel;
+        for (var row = 0; row < 3; row++)
+        {
+            var shown = !reward || row == Const.PlayerID.Self;
+            RowNames[row]?.SceneObject.SetActive(shown);
+            RowFlags[row]?.SceneObject.SetActive(false);
+        }
+        RowNames[Const.PlayerID.Self]?.Localize("GameUI.You");
+        var players = _playerManager;
+        if (players == null) return;
+        foreach (var pc in players.AIpcList)
+        {
+            if ((uint)pc.ID >= 3 || pc.ID == Const.PlayerID.Self) continue;
+            if (RowNames[pc.ID] is { } n) n.Text = pc.Name?.Name ?? string.Empty;
+            if (RowFlags[pc.ID] is { } f && pc.Name?.Flag is { Length: > 0 } flag)
+            {
+                f.Texture = AINameController.Instance.GetFlagSpt(flag);
+                f.SceneObject.SetActive(f.Texture != null);
+            }
+        }
     }
 
-    /// <summary>A goal: the scorer's square of that goal takes its colour and pops.</summary>
+    /// <summary>The skip video was watched: on a normal level, the level is skipped.</summary>
+    public void BtnEvnt_Skip()
+    {
+        if (_levelManager?.LevelMode != ELevelMode.Normal) return;
+        UIManager.Instance?.Close(NAME);
+        Game.Instance.SkipLevel();
+    }
+
+    /// <summary>A goal: the praise for a good one of the human, then the bar.</summary>
     public void OnGoal(int pid, int gid, bool goodPlay)
     {
-        if ((uint)pid >= 3 || (uint)gid >= Steps || Squares[pid * Steps + gid] is not { } sq) return;
-        var c = Const.PlayerColor[PlayerManager.ColorIndexOf(pid)];
-        sq.Color = new Color(c.X, c.Y, c.Z, 1f);
-        // A scale tween on the transform needs no closure: goals in play allocate nothing.
-        Tween.Scale(sq.Transform, 1f, 0.25f).SetFrom(new Vector3(1.4f, 1.4f, 1f)).SetEase(Ease.OutBack).SetLink(sq.SceneObject);
+        ShowGoodPlay(pid, goodPlay);
+        UpSlider?.OnGoal(pid, gid, goodPlay);
+    }
+
+    /// <summary>A good goal of the human: one of the praise words pops up.</summary>
+    public void ShowGoodPlay(int pid, bool goodPlay)
+    {
+        if (pid != Const.PlayerID.Self || !goodPlay || Rate_GoodPlay.Length == 0) return;
+        var id = Rate_GoodPlay[Rng.Range(0, Rate_GoodPlay.Length)];
+        Txt_GoodPlay?.Localize(id);
+        Anim_GoodPlay?.Play("show");
     }
 }

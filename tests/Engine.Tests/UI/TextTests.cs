@@ -32,6 +32,8 @@ public sealed class TextTests
     public void ColourTagsTakeNoRoomAndUnknownTagsStayAsText()
     {
         Assert.Equal(Font.MeasureText("12345", 30).X, Font.MeasureText("12<color=#FF0000>34</color>5", 30, richText: true).X, 3);
+        // The colour may come in double quotes, as the result screen's bonus format writes it.
+        Assert.Equal(Font.MeasureText("12345", 30).X, Font.MeasureText("12<color=\"#14E501\">34</color>5", 30, richText: true).X, 3);
         Assert.True(Font.MeasureText("<b>x</b>", 30, richText: true).X > Font.MeasureText("x", 30).X * 3);
     }
 
