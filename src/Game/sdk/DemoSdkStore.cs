@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CurveStrike.Core;
+using CurveStrike.Engine;
 
 namespace CurveStrike.Sdk;
 
@@ -10,6 +11,9 @@ namespace CurveStrike.Sdk;
 /// </summary>
 public sealed class DemoSdkStore
 {
+    /// <summary>The largest state file read (the demo's state is a few kilobytes).</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     /// <summary>A store that keeps the state in memory only (tests, the bot's unsaved runs).</summary>
     public DemoSdkStore() { }
 
@@ -54,7 +58,8 @@ public sealed class DemoSdkStore
         try
         {
             if (!File.Exists(path)) { problem = "missing"; return false; }
-            state = JsonSerializer.Deserialize(File.ReadAllBytes(path), DemoSdkJsonContext.Default.DemoSdkState);
+            // Only a regular file of a sane size is read: a pipe in its place would block the game for ever.
+            state = JsonSerializer.Deserialize(SafeFile.ReadAll(path, MaxFileBytes), DemoSdkJsonContext.Default.DemoSdkState);
             if (state == null) { problem = "empty"; return false; }
             if (state.Mend() is { } mended) MDebug.LogWarning($"Demo SDK file {path}: {mended} out of range, mended.");
             return true;

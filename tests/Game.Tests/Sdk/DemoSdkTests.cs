@@ -380,6 +380,16 @@ public class DemoSdkTests
     }
 
     [Fact]
+    public void A_state_file_too_large_to_be_the_demos_is_not_read()
+    {
+        using var d = new Demo();
+        File.WriteAllText(d.StatePath, "{\"beans\":5," + new string(' ', DemoSdkStore.MaxFileBytes) + "}");
+        var sdk = d.Make();
+        Assert.Equal("fresh", sdk.Store.LoadReport);
+        Assert.Equal(0, sdk.getBeansAmount());
+    }
+
+    [Fact]
     public void Out_of_range_values_in_the_state_file_are_mended_on_load()
     {
         using var d = new Demo();
