@@ -125,4 +125,50 @@ public class InLevelRedPacketTests
         w.Seconds(2f);
         Assert.Single(w.Results);
     }
+
+    [Fact]
+    public void The_bot_takes_a_red_packet_offered_mid_race_with_its_button_and_plays_on()
+    {
+        var fake = new FakeSdk();
+        using var w = RedBallWorld(fake);
+        var bot = new AutoPlayer(w.World.Scope.Scene);
+        RedpacketADUI.OpenRedpacketADUI(new RedPacketReward { configId = "p", type = 2, value = 300, sourceId = 2 }, null, null);
+        for (var i = 0; i < 60 * 3 && !fake.Calls.Contains("getRedPacketReward p False"); i++)
+        {
+            bot.Tick();
+            w.Tick();
+        }
+        Assert.Contains("getRedPacketReward p False", fake.Calls);
+        QLSdkCallback.Dispatch(DemoBusinessSdk.Envelope(CallBackType.redpacket_got, """{"code":0,"msg":"","configId":"p"}"""));
+        Assert.False(UIManager.Instance!.IsOpening(RedpacketADUI.NAME));
+        var shots = bot.Shots;
+        for (var i = 0; i < 60 * 8 && bot.Shots == shots && FlowGame.Instance.IsPlaying; i++)
+        {
+            bot.Tick();
+            w.Tick();
+        }
+        Assert.True(bot.Shots > shots);
+    }
+
+    [Fact]
+    public void The_bot_watches_the_SDKs_video_to_the_end_though_game_time_stands_still_meanwhile()
+    {
+        using var w = new PlayWorld();
+        var bot = new AutoPlayer(w.World.Scope.Scene);
+        var demo = RedpacketSDKManager.Instance.Demo!;
+        var watched = new List<string>();
+        GameADManager.eventAwardVideoCallBack += watched.Add;
+        demo.showAd("""{"ad_id":"skip","ad_type":"reward_video","ad_source":"otherAD"}""");
+        w.Tick();
+        Assert.Equal(0f, Time.TimeScale);
+        var gameTime = w.Now;
+        for (var i = 0; i < 60 * 10 && watched.Count == 0; i++)
+        {
+            bot.Tick();
+            w.Tick();
+        }
+        Assert.Equal(new[] { "skip" }, watched);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(w.Now - gameTime < 0.5, "game time ran while the video played");
+    }
 }
