@@ -130,10 +130,13 @@ public class Bomb : LevelObjBase_HitByFireBall
             obj.GetComponentsInChildren(_bodies);
             foreach (var body in _bodies)
                 if (Vector3.DistanceSquared(body.Position, at) <= radiusSquared)
-                    body.AddExplosionForce(Power, at, Radius, HPower, ForceMode.Impulse);
+                    Throw(body);
             _bodies.Clear();
         }
     }
+
+    /// <summary>Throws a body with this bomb's blast, as an impulse (a heavy body flies less far than a light one).</summary>
+    public void Throw(Rigidbody body) => body.AddExplosionForce(Power, Transform.Position, Radius, HPower, ForceMode.Impulse);
 
     private void ThrowBalls(Vector3 at)
     {

@@ -62,6 +62,6 @@ public class CollisionTween : LevelObjBase
         KnockedLoose = true;
         if (Rigid == null) return;
         Rigid.IsKinematic = false;
-        Rigid.AddExplosionForce(bomb.Power, bomb.Transform.Position, bomb.Radius, bomb.HPower, ForceMode.Impulse);
+        bomb.Throw(Rigid);
     }
 }

@@ -24,8 +24,10 @@ public class NormalObj : LevelObjBase_HitByFireBall
     }
 
     /// <summary>The blast throws the object's body (a plain obstacle next to a bomb does not stand still).</summary>
-    public override void BeBoom(Bomb bomb) =>
-        rigidBody?.AddExplosionForce(bomb.Power, bomb.Transform.Position, bomb.Radius, bomb.HPower, ForceMode.Impulse);
+    public override void BeBoom(Bomb bomb)
+    {
+        if (rigidBody != null) bomb.Throw(rigidBody);
+    }
 
     /// <summary>
     /// The shove of a fire ball: the ball's speed along the line to the object, scaled by that line itself (not
