@@ -102,7 +102,7 @@ public sealed class FaceManTests : IDisposable
         man.ShowFace(Const.FaceIdle[0]);
         Log.Written -= OnLog;
         Assert.False(man.isShowingFace);
-        Assert.Contains("no facePoint", errors);
+        Assert.Contains($"Face figure {man.SceneObject.Name} has no face point; it shows no face.", errors);
         Assert.Equal(0, LevelPool.Instance.FacePool!.SpawnedCount);
     }
 

@@ -110,7 +110,7 @@ public class FaceMan : LevelObjBase
     {
         if (facePoint == null)
         {
-            MDebug.LogError("no facePoint");
+            MDebug.LogError($"Face figure {SceneObject.Name} has no face point; it shows no face.");
             return;
         }
         if (isShowingFace) return;
@@ -119,7 +119,7 @@ public class FaceMan : LevelObjBase
         var face = obj?.GetComponent<FaceToCam>();
         if (obj == null || face == null)
         {
-            MDebug.LogError("[FaceMan] no face object to show " + name);
+            MDebug.LogError($"The face pool gives no face object to show the face {name}.");
             if (obj != null) pool!.Recycle(obj);
             return;
         }

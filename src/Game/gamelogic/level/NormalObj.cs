@@ -38,7 +38,7 @@ public class NormalObj : LevelObjBase_HitByFireBall
         var dir = objectPos - ballPos;
         if (dir.LengthSquared() <= 0f)
         {
-            MDebug.LogError("dir.sqrMagnitude == 0");
+            MDebug.LogError("A fire ball sits exactly on an obstacle's centre; the obstacle is pushed straight ahead.");
             dir = new Vector3(0, 0, 1);
         }
         return dir * (Vector3.Dot(vel, dir) / dir.Length()) * mass;

@@ -15,7 +15,7 @@ public class obstacle : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!ContactForce.IsBall(collision) || _rigidBody == null) return;
-        MDebug.Log("OnCollisionEnter");
+        MDebug.Log($"Obstacle {SceneObject.Name} was knocked over by a ball.");
         _rigidBody.IsKinematic = false;
         ContactForce.Push(_rigidBody, collision);
     }
