@@ -106,8 +106,10 @@ public sealed class TrailRenderer : Component
 
     protected override void OnCloned(Component original, CloneMap map)
     {
-        _positions = Array.Empty<Vector3>();
-        _births = Array.Empty<float>();
+        // A copy gets its own ribbon buffers now, while its ball is made (a pool filling at level load), rather than
+        // at its first sample in the middle of a race.
+        _positions = new Vector3[Math.Max(2, MaxPoints)];
+        _births = new float[_positions.Length];
         _start = _count = 0;
     }
 }

@@ -289,7 +289,11 @@ public sealed class ParticleEmitter : Component
 
     protected override void OnCloned(Component original, CloneMap map)
     {
-        _particles = Array.Empty<Particle>();
+        // A copy gets its own particles now, while its effect is made (a pool filling at level load), rather than
+        // at its first play in the middle of a race.
+        var max = Math.Max(1, MaxParticles);
+        if (_particles.Length != max || ReferenceEquals(_particles, ((ParticleEmitter)original)._particles))
+            _particles = new Particle[max];
         _count = 0;
         _playing = false;
     }

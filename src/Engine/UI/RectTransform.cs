@@ -264,14 +264,29 @@ public sealed class RectTransform : Component
         return LocalMatrix(local, FeedbackScale) * parent.ComputeWorld();
     }
 
-    protected override void OnEnable() => SceneObject.HierarchyChanged += OnHierarchyChanged;
+    // Listening starts at the first enable and lasts the component's life: each += or -= on an object with other
+    // listeners builds a new delegate list, which every screen element paid each time it was shown or hidden.
+    // The object's activity is settled before the event is raised, so a disabled element skips it as before.
+    protected override void OnEnable()
+    {
+        if (_hierarchyHandler != null) return;
+        _hierarchyHandler = OnHierarchyChanged;
+        SceneObject.HierarchyChanged += _hierarchyHandler;
+    }
 
-    protected override void OnDisable() => SceneObject.HierarchyChanged -= OnHierarchyChanged;
+    protected override void OnDestroy()
+    {
+        if (_hierarchyHandler != null) SceneObject.HierarchyChanged -= _hierarchyHandler;
+        _hierarchyHandler = null;
+    }
+
+    private Action<SceneObject>? _hierarchyHandler;
 
     // Re-parenting that kept the world pose moved the transform: take the new local position as it stands,
     // measured from the new parent's anchors, instead of as a move of the old anchored position.
     private void OnHierarchyChanged(SceneObject _)
     {
+        if (!IsActiveAndEnabled) return;
         var lp = Transform.LocalPosition;
         if (lp.X == _writtenLocal.X && lp.Y == _writtenLocal.Y) return;
         var parent = ParentRect;
@@ -287,5 +302,7 @@ public sealed class RectTransform : Component
         // The copy's components register themselves when they are enabled in the scene.
         Graphic = null; Mask = null; Group = null; Layout = null; LayoutElement = null; Canvas = null; Control = null;
         FeedbackScale = 1;
+        // The copy listens to its own object from its first enable.
+        _hierarchyHandler = null;
     }
 }

@@ -11,7 +11,7 @@ namespace CurveStrike.Services;
 /// changed while the label was hidden. Attach it with one line: <c>label.Localize("MenuUI.Start")</c>.
 /// A label that shows something else later (a typed name, a plain number) should not carry one.
 /// </summary>
-public sealed class LocalizedText : Component
+public sealed class LocalizedText : Component, LanguageListeners.IListener
 {
     /// <summary>The text id shown (empty when <see cref="Source"/> builds the text).</summary>
     public string TextId = string.Empty;
@@ -72,15 +72,13 @@ public sealed class LocalizedText : Component
 
     protected override void OnEnable()
     {
-        // Removing first keeps one subscription whatever a copy of this component brought along.
-        LocalizeManager.LanguageChanged -= OnLanguageChanged;
-        LocalizeManager.LanguageChanged += OnLanguageChanged;
+        LanguageListeners.Add(this);
         if (_shownVersion != LocalizeManager.LanguageVersion) Apply();
     }
 
-    protected override void OnDisable() => LocalizeManager.LanguageChanged -= OnLanguageChanged;
+    protected override void OnDisable() => LanguageListeners.Remove(this);
 
-    protected override void OnDestroy() => LocalizeManager.LanguageChanged -= OnLanguageChanged;
+    protected override void OnCloned(Component original, CloneMap map) => ((LanguageListeners.IListener)this).ListenerSlot = -1;
 
-    private void OnLanguageChanged(EAppLanguage language) => Apply();
+    int LanguageListeners.IListener.ListenerSlot { get; set; } = -1;
 }

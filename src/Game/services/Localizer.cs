@@ -1,6 +1,7 @@
 using CurveStrike.Core;
 using CurveStrike.Engine;
 using CurveStrike.Engine.UI;
+using CurveStrike.Services;
 
 namespace LocalizationTool;
 
@@ -11,7 +12,7 @@ namespace LocalizationTool;
 /// <c>Localizer.Set(label, EAppLanguage.English, "sizeDelta,420,80;", "30,")</c> for a longer English caption;
 /// not for an element whose rectangle is animated (a switch puts it back where it was authored).
 /// </summary>
-public sealed class Localizer : Component
+public sealed class Localizer : Component, LanguageListeners.IListener
 {
     /// <summary>The element's overrides.</summary>
     public LocalizeItem Item = new();
@@ -69,14 +70,13 @@ public sealed class Localizer : Component
 
     protected override void OnEnable()
     {
-        LocalizeManager.LanguageChanged -= OnLanguageChanged;
-        LocalizeManager.LanguageChanged += OnLanguageChanged;
+        LanguageListeners.Add(this);
         if (_appliedVersion != LocalizeManager.LanguageVersion) Apply();
     }
 
-    protected override void OnDisable() => LocalizeManager.LanguageChanged -= OnLanguageChanged;
+    protected override void OnDisable() => LanguageListeners.Remove(this);
 
-    protected override void OnDestroy() => LocalizeManager.LanguageChanged -= OnLanguageChanged;
+    protected override void OnCloned(Component original, CloneMap map) => ((LanguageListeners.IListener)this).ListenerSlot = -1;
 
-    private void OnLanguageChanged(EAppLanguage language) => Apply();
+    int LanguageListeners.IListener.ListenerSlot { get; set; } = -1;
 }

@@ -24,6 +24,33 @@ public sealed class ParticleTests : IDisposable
     }
 
     [Fact]
+    public void Pooled_copies_of_an_effect_and_a_trail_get_their_buffers_when_made_not_at_their_first_use()
+    {
+        var pool = new SceneObject("Pool");
+        pool.SetActive(false);
+        var template = SceneObject.CreateTemplate("fx");
+        template.AddComponent<ParticleEmitter>().AddBurst(0f, 30);
+        template.AddComponent<TrailRenderer>();
+        // A warm copy pays the systems' own first use.
+        var warm = SceneObject.Instantiate(template, pool.Transform);
+        warm.Transform.SetParent(null, true);
+        Run(0.5f);
+        warm.Transform.SetParent(pool.Transform, true);
+        // Made into the hidden pool while the level loads, then taken out in play.
+        var copy = SceneObject.Instantiate(template, pool.Transform);
+        Run(0.25f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        copy.Transform.SetParent(null, true);
+        for (var i = 0; i < 8; i++)
+        {
+            copy.Transform.Position = new Vector3(i, 0, 0);
+            _scene.Tick(0.125f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.True(copy.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
+    }
+
+    [Fact]
     public void A_steady_rate_keeps_rate_times_lifetime_particles_alive()
     {
         var e = Make(e => { e.Rate = 40f; e.Lifetime = new ValueRange(0.5f, 0.5f); });

@@ -131,6 +131,35 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void ShowingAndHidingAnElementAllocatesNothingAndACopyStillKeepsItsScreenPlaceWhenReparented()
+    {
+        using var ui = new UiFixture();
+        var from = ui.Rect("From", new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 60), new Vector2(300, 300));
+        var to = ui.Rect("To", new Vector2(1, 1), new Vector2(1, 1), new Vector2(-10, -10), new Vector2(200, 100));
+        var icon = ui.Rect("Icon", new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-50, 50), new Vector2(40, 40), from.Transform);
+        // Another listener on the object: adding and removing a handler then builds new delegate lists.
+        icon.SceneObject.HierarchyChanged += static _ => { };
+        ui.Tick();
+        icon.SceneObject.SetActive(false);
+        icon.SceneObject.SetActive(true);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            icon.SceneObject.SetActive(false);
+            icon.SceneObject.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+
+        var copy = SceneObject.Instantiate(icon.SceneObject, from.Transform).GetComponent<RectTransform>()!;
+        ui.Tick();
+        var before = copy.GetScreenRect();
+        copy.Transform.SetParent(to.Transform, true);
+        ui.Tick();
+        Near(before.X, copy.GetScreenRect().X, 0.05f);
+        Near(before.Y, copy.GetScreenRect().Y, 0.05f);
+    }
+
+    [Fact]
     public void VerticalLayoutStacksChildrenAndFitsItsHeight()
     {
         using var ui = new UiFixture();

@@ -103,6 +103,29 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Fact]
+    public void Showing_and_hiding_a_localized_label_among_many_allocates_nothing()
+    {
+        using var scope = new CoreScope();
+        LocalizeManager.Instance.Initialize();
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        for (var i = 0; i < 40; i++) UiBuilder.Text(canvas.Transform, "Other", "", 30, Color.White).Localize("MenuUI.Start");
+        var hint = UiBuilder.Text(canvas.Transform, "Hint", "", 30, Color.White);
+        hint.Localize("MenuUI.Hint");
+        scope.Tick();
+        hint.SceneObject.SetActive(false);
+        hint.SceneObject.SetActive(true);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            hint.SceneObject.SetActive(false);
+            hint.SceneObject.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        LocalizeManager.Instance.SetLanguage(EAppLanguage.English);
+        Assert.Equal("Drag sideways, release to shoot", hint.Text);
+    }
+
+    [Fact]
     public void A_copied_screen_follows_the_language_and_a_destroyed_one_stops_listening()
     {
         using var scope = new CoreScope();
