@@ -146,9 +146,14 @@ internal static class LevelObjects
 
     private static SceneObject Crates()
     {
+        // Three rows, as tall as a lofted shot flies: a pyramid in the line has to be curled round, not chipped over.
         var root = Root("Crates");
-        LevelArt.BlobShadow(root, 2.1f, 1.2f);
-        var spots = new[] { new Vector3(-0.37f, 0.35f, 0), new Vector3(0.37f, 0.35f, 0), new Vector3(0, 1.06f, 0) };
+        LevelArt.BlobShadow(root, 2.8f, 1.2f);
+        var spots = new[]
+        {
+            new Vector3(-0.74f, 0.35f, 0), new Vector3(0, 0.35f, 0), new Vector3(0.74f, 0.35f, 0),
+            new Vector3(-0.37f, 1.06f, 0), new Vector3(0.37f, 1.06f, 0), new Vector3(0, 1.77f, 0),
+        };
         for (var i = 0; i < spots.Length; i++)
         {
             var crate = Part(root, "Crate" + i, spots[i]);
@@ -162,7 +167,7 @@ internal static class LevelObjects
             });
             var box = crate.AddComponent<BoxCollider>();
             box.Size = new Vector3(0.7f, 0.7f, 0.7f);
-            Body(crate, 0.6f);
+            Body(crate, 2.5f);
             crate.AddComponent<NormalObj>();
         }
         return root;
@@ -310,20 +315,24 @@ internal static class LevelObjects
         return _bumper = c;
     }
 
+    // As high as a hard, low curl flies and under a lofted bend: a hurdle on the flank asks for the bend.
     private static SceneObject Hurdle()
     {
         var root = Root("Hurdle");
         LevelArt.Draw(root, "Hurdle", new[]
         {
-            LevelArt.Post(new Vector3(-1.4f, 0, 0), 0.05f, 0.45f, Color.White),
-            LevelArt.Post(new Vector3(1.4f, 0, 0), 0.05f, 0.45f, Color.White),
-            LevelArt.BoxPart(new Vector3(0, 0.4f, 0), new Vector3(2.9f, 0.12f, 0.06f), LevelArt.Red),
-            LevelArt.BoxPart(new Vector3(-0.7f, 0.4f, -0.035f), new Vector3(0.5f, 0.12f, 0.01f), Color.White),
-            LevelArt.BoxPart(new Vector3(0.7f, 0.4f, -0.035f), new Vector3(0.5f, 0.12f, 0.01f), Color.White),
+            LevelArt.BoxPart(new Vector3(-1.4f, 0.02f, 0.15f), new Vector3(0.1f, 0.04f, 0.5f), LevelArt.Steel),
+            LevelArt.BoxPart(new Vector3(1.4f, 0.02f, 0.15f), new Vector3(0.1f, 0.04f, 0.5f), LevelArt.Steel),
+            LevelArt.Post(new Vector3(-1.4f, 0, 0), 0.05f, 1f, Color.White),
+            LevelArt.Post(new Vector3(1.4f, 0, 0), 0.05f, 1f, Color.White),
+            LevelArt.BoxPart(new Vector3(0, 0.92f, 0), new Vector3(2.9f, 0.16f, 0.06f), LevelArt.Red),
+            LevelArt.BoxPart(new Vector3(-0.7f, 0.92f, -0.035f), new Vector3(0.5f, 0.16f, 0.01f), Color.White),
+            LevelArt.BoxPart(new Vector3(0.7f, 0.92f, -0.035f), new Vector3(0.5f, 0.16f, 0.01f), Color.White),
         });
+        LevelArt.BlobShadow(root, 3f, 0.5f);
         var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2.9f, 0.46f, 0.1f);
-        box.Center = new Vector3(0, 0.23f, 0);
+        box.Size = new Vector3(2.9f, 1f, 0.1f);
+        box.Center = new Vector3(0, 0.5f, 0);
         return root;
     }
 
