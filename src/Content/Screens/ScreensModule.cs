@@ -30,6 +30,10 @@ public sealed class ScreensModule : IContentModule
         Screen(SkillUI.NAME, SkillLayout.Build);
         Screen(UnlockSkinUI.NAME, UnlockSkinLayout.Build);
         Screen(SkinUI.NAME, SkinLayout.Build);
+        Screen(SaleSkinUI.NAME, SkinOfferLayouts.Sale);
+        Screen(RareSkinUI.NAME, SkinOfferLayouts.Rare);
+        Screen(GiftSkinUI.NAME, SkinOfferLayouts.Gift);
+        Screen(CustomSkinUI.NAME, SkinOfferLayouts.Custom);
         // The business SDK's screens: the red-packet screens and the demo SDK's own.
         SdkLayouts.Register();
     }
