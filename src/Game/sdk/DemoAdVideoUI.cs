@@ -124,6 +124,13 @@ public class DemoAdVideoUI : UIBase
     /// <summary>The close button: the SDK pays a watched video and reports one closed early.</summary>
     public void BtnEvnt_Close() => Demo?.CloseVideo();
 
+    /// <summary>Enter takes a watched video; before that it does nothing, and never reaches the screens beneath.</summary>
+    public override bool OnSubmit()
+    {
+        base.OnSubmit();
+        return true;
+    }
+
     /// <inheritdoc />
     public override bool OnBack()
     {

@@ -223,6 +223,13 @@ public class RedpacketADUI : UIBase
         _onUserCancel = null;
     }
 
+    /// <summary>Enter claims the packet; a packet with no claim keeps Enter from the screens beneath.</summary>
+    public override bool OnSubmit()
+    {
+        base.OnSubmit();
+        return true;
+    }
+
     /// <inheritdoc />
     public override bool OnBack()
     {

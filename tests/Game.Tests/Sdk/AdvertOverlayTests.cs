@@ -100,4 +100,28 @@ public class AdvertOverlayTests
         Assert.False(r.OverlayOpen);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void Enter_while_a_red_packets_video_plays_claims_nothing_beneath_it()
+    {
+        // Enter went past the video (no main button yet) to the red-packet pop-up beneath and claimed the packet a
+        // second time, plainly, while its video was still playing.
+        using var r = new Rig();
+        var demo = r.Demo;
+        var offer = SdkRecords.Read<RedPacketReward>(demo.getRedPacketRewardConfig(CurveStrike.Core.Const.RedpacketConst.REWARD_ID_AIRDROP), "offer")!;
+        RedpacketADUI.OpenRedpacketADUI(offer, null, null);
+        UIManager.Instance!.Get<RedpacketADUI>(RedpacketADUI.NAME)!.Btn_MultiVideoGet!.Click();
+        r.Frames(2);
+        Assert.True(r.OverlayOpen);
+        var beans = demo.getBeansAmount();
+        Assert.True(UIManager.Instance.HandleSubmit());
+        r.Frames(2);
+        Assert.Equal(beans, demo.getBeansAmount());
+        Assert.True(r.OverlayOpen);
+        r.Frames((int)(DemoBusinessSdk.RewardedSeconds * 60) + 2);
+        Assert.True(UIManager.Instance.HandleSubmit());
+        r.Frames(2);
+        Assert.Equal(beans + (int)System.Math.Round(offer.value * offer.doublevalue), demo.getBeansAmount());
+        Assert.False(UIManager.Instance.IsOpening(RedpacketADUI.NAME));
+    }
 }
