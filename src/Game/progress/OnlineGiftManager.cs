@@ -233,7 +233,7 @@ public sealed class OnlineGiftManager : MonoSingleton<OnlineGiftManager>
         }
         if (HasGet(giftIndex))
         {
-            MDebug.Log("An online gift that was already claimed is not paid again");
+            MDebug.Log($"Online gift {giftIndex} of day {_giftDay} was already claimed; it is not paid again.");
             return;
         }
         using (ProgressSave.Batch())
@@ -266,7 +266,7 @@ public sealed class OnlineGiftManager : MonoSingleton<OnlineGiftManager>
     {
         if (CurDayGift == null)
         {
-            MDebug.Log("CurDayGift == null");
+            MDebug.Log($"The online-gift calendar has no entry for gift day {_giftDay}.");
             return;
         }
         var i = 0;

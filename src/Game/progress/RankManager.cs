@@ -326,9 +326,9 @@ public sealed class RankManager : MonoSingleton<RankManager>
     /// <summary>Moves up one division: cups 0, the division's skins, fresh rivals, <see cref="OnDivisionUp"/>; false at the last.</summary>
     public bool SetRankLevelUp()
     {
-        MDebug.Log("Division up: paying the division reward.");
         var id = GetRankLevel() + 1;
         if (Table?.GetData((uint)id) == null) return false;
+        MDebug.Log($"The player moves up to division {id}.");
         using (ProgressSave.Batch())
         {
             mRankLevel = id;

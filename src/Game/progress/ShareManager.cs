@@ -37,7 +37,7 @@ public sealed class ShareManager : Singleton<ShareManager>
 
     private static void DesktopSheet(string text, Action done)
     {
-        MDebug.Log("share: " + text);
+        MDebug.Log("There is no share sheet on the desktop; the share text is: " + text);
         done();
     }
 
