@@ -94,7 +94,7 @@ public sealed class LocalizeManager : Component
         LoadTextConfig();
         LoadSpriteConfig();
         _languageVersion++;
-        MDebug.Log("Localization: language " + LanguageCodes.Code(language));
+        MDebug.Log("Localization: texts are now shown in language " + LanguageCodes.Code(language) + ".");
         LanguageChanged?.Invoke(language);
     }
 
@@ -132,21 +132,21 @@ public sealed class LocalizeManager : Component
             if (item != null) _spriteConfig.TryAdd(item.ID, item.Content);
     }
 
-    /// <summary>The numbered text; an unknown id logs "GetTextContent Error:No Such Item {id}" and gives "".</summary>
+    /// <summary>The numbered text; an unknown id logs an error and gives "".</summary>
     public string GetTextContent(int id)
     {
         EnsureTexts();
         if (_numberedTexts.TryGetValue(id, out var text)) return text;
-        MDebug.LogError("Localization: no text with id " + id);
+        LocalizeLog.LogError("no text with id " + id);
         return string.Empty;
     }
 
-    /// <summary>The text with the id; an unknown id logs "GetTextContent Error:No Such Item {id}" and gives "".</summary>
+    /// <summary>The text with the id; an unknown id logs an error and gives "".</summary>
     public string GetText(string id)
     {
         EnsureTexts();
         if (_textConfig.TryGetValue(id ?? string.Empty, out var text)) return text;
-        MDebug.LogError("Localization: no text with id " + id);
+        LocalizeLog.LogError("no text with id " + id);
         return string.Empty;
     }
 
@@ -163,12 +163,12 @@ public sealed class LocalizeManager : Component
     /// <summary>The numbered text with its {0}, {1}… filled in.</summary>
     public string Format(int id, params object?[] args) => FormatText(id.ToString(CultureInfo.InvariantCulture), GetTextContent(id), args);
 
-    /// <summary>The picture with the number; an unknown number logs "GetSpriteContent Error:No Such Item {id}" and gives null.</summary>
+    /// <summary>The picture with the number; an unknown number logs an error and gives null.</summary>
     public Texture? GetSpriteContent(int id)
     {
         if (!_spriteLoaded || _loadedLanguage != _language) LoadSpriteConfig();
         if (_spriteConfig.TryGetValue(id, out var picture)) return picture;
-        MDebug.LogError("Localization: no picture with id " + id);
+        LocalizeLog.LogError("no picture with id " + id);
         return null;
     }
 
