@@ -36,7 +36,7 @@ public sealed class AndroidSoundTool : MonoSingleton<AndroidSoundTool>
         var clip = path == null ? null : Resources.Load<AudioClip>(path);
         if (clip == null)
         {
-            if (path != null) MDebug.LogWarning("sound not found " + path);
+            if (path != null) MDebug.LogWarning($"No sound at {path}; the effect {soundName} plays nothing.");
             _soundMap[soundName] = -1;
             return -1;
         }

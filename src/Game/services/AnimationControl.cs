@@ -33,7 +33,7 @@ public sealed class AnimationControl : Component
     {
         if (numOfClips <= 0) return;
         var r = Rng.Range(0, numOfClips);
-        MDebug.Log($"death animation {r}");
+        MDebug.Log($"Death animation {r} of {numOfClips} plays.");
         Animator?.SetInteger("Death", r);
     }
 }

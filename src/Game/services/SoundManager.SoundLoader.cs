@@ -49,7 +49,7 @@ public sealed partial class SoundManager
             var clip = Resources.Load<AudioClip>(path);
             if (clip == null)
             {
-                MDebug.LogError("music not found " + path);
+                MDebug.LogError($"No music track at {path}; the music playing goes on.");
                 return;
             }
             callback(clip);

@@ -95,12 +95,10 @@ public sealed class UIDynamic : Component
     /// <summary>Shows <paramref name="count"/> rows: the first call from the top, later ones from where the list is scrolled.</summary>
     public void Init(int count)
     {
-        if (scrollRect == null || content == null || itemTemplate == null)
+        var missing = scrollRect == null ? "scroll view" : content == null ? "content rectangle" : itemTemplate == null ? "row template" : null;
+        if (missing != null)
         {
-            MDebug.LogError($"{SceneObject?.Name}: UIDynamic needs its ScrollRect, its content and its item template");
-            if (scrollRect == null) MDebug.LogError("The recycling list has no scroll view");
-            else if (content == null) MDebug.LogError("The recycling list has no content rectangle");
-            else MDebug.LogError("The recycling list has no row template");
+            MDebug.LogError($"{SceneObject?.Name}: the recycling list has no {missing}; it shows nothing.");
             return;
         }
         Hook();
@@ -279,7 +277,7 @@ public sealed class UIDynamic : Component
     {
         if (template == null || parent == null)
         {
-            MDebug.LogError($"{SceneObject?.Name}: UIDynamic.AddChild needs a template and a parent");
+            MDebug.LogError($"{SceneObject?.Name}: the recycling list cannot add a row without a template and a parent.");
             return null;
         }
         return SceneObject.Instantiate(template, parent);

@@ -88,7 +88,7 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(distinct, pool.LoadedCount);
         foreach (var name in Const.Sound.AllEffectSounds.Where(n => n.Length > 0)) Assert.True(pool.GetSoundId(name) >= 0, name);
         Assert.Equal(-1, pool.GetSoundId(""));
-        Assert.False(_scope.Logged(LogLevel.Warning, "sound not found"));
+        Assert.False(_scope.Logged(LogLevel.Warning, "No sound at "));
         // A name never loaded plays nothing.
         pool.PlaySound("never_loaded", 1);
         Assert.Empty(_mixer.Effects);
@@ -180,7 +180,7 @@ public sealed class SoundTests : IDisposable
     }
 
     [Theory]
-    [InlineData("bgm_missing", "music not found Music/bgm_missing")]
+    [InlineData("bgm_missing", "No music track at Music/bgm_missing")]
     [InlineData("../Config/LevelDataConfig", "Music '../Config/LevelDataConfig' is not a plain resource name")]
     [InlineData("/etc/passwd", "Music '/etc/passwd' is not a plain resource name")]
     public void A_missing_or_unsafe_track_is_logged_and_the_music_playing_goes_on(string name, string logged)

@@ -130,8 +130,8 @@ public sealed class UIDynamicTests : IDisposable
     {
         _list.content = null;
         _list.Init(5);
-        Assert.True(_scope.Logged(LogLevel.Error, "UIDynamic needs its ScrollRect, its content and its item template"));
-        Assert.True(_scope.Logged(LogLevel.Error, "The recycling list has no content rectangle"));
+        Assert.True(_scope.Logged(LogLevel.Error, $"{_list.SceneObject.Name}: the recycling list has no content rectangle; it shows nothing."));
+        Assert.Single(_scope.Logs, e => e.Level == LogLevel.Error);
         Assert.Empty(_list.listItem);
     }
 }
