@@ -121,7 +121,6 @@ internal static class TableDecoder
         }
     }
 
-    /// <summary>Copies every scalar member the class keeps; members it does not know are skipped.</summary>
     /// <summary>Copies every scalar member into the object; an unknown member is refused.</summary>
     internal static void FillScalars(ClassRecord record, object target, string table) => Fill(record, target, table, null);
 
