@@ -17,8 +17,19 @@ public sealed class NamePlate : Component
     /// <summary>The flag.</summary>
     public Billboard? Flag;
 
+    /// <summary>Share of the view's width kept free between a plate and the view's side edges.</summary>
+    public const float EdgeMargin = 0.02f;
+
+    /// <summary>Nearer than this to the camera (in units along its view) a plate hides: it would fill the frame.</summary>
+    public const float NearestDepth = 4f;
+
+    /// <summary>A plate whose foot drops below the view's bottom by this share of its height hides.</summary>
+    public const float BelowView = 0.02f;
+
     private AiNameComp? _source;
     private readonly Action<AiNameComp> _changed;
+    private float _left = 0.5f, _right = 0.5f;
+    private bool _hidden;
 
     /// <summary>Creates a plate that follows its name component.</summary>
     public NamePlate() => _changed = Refresh;
@@ -71,5 +82,37 @@ public sealed class NamePlate : Component
         var shift = Flag.SceneObject.ActiveSelf ? (flagWidth + gap) / 2 : 0f;
         if (Label != null) Label.Transform.LocalPosition = new Vector3(shift, 0, 0);
         Flag.Transform.LocalPosition = new Vector3(shift - half - gap - flagWidth / 2, 0.02f, 0);
+        _left = Flag.SceneObject.ActiveSelf ? half + gap + flagWidth - shift : half - shift;
+        _right = half + shift;
+    }
+
+    // After the plate has followed its figure: kept whole inside the view's sides (a lane at the edge put the
+    // flag and half the name outside), and hidden while the camera passes close over it, where it would swell
+    // to fill the frame's corners.
+    protected override void LateUpdate()
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        var pos = Transform.Position;
+        var right = Vector3.Transform(Vector3.UnitX, cam.Transform.Rotation);
+        var v = cam.WorldToViewportPoint(pos);
+        Show(v.Z >= NearestDepth && v.Y <= 1f + BelowView);
+        if (_hidden) return;
+        var left = cam.WorldToViewportPoint(pos - right * _left).X;
+        var rightEdge = cam.WorldToViewportPoint(pos + right * _right).X;
+        var perUnit = (rightEdge - left) / MathF.Max(1e-4f, _left + _right);
+        if (perUnit <= 0) return;
+        var push = 0f;
+        if (left < EdgeMargin) push = (EdgeMargin - left) / perUnit;
+        else if (rightEdge > 1f - EdgeMargin) push = (1f - EdgeMargin - rightEdge) / perUnit;
+        if (push != 0) Transform.Position = pos + right * push;
+    }
+
+    private void Show(bool on)
+    {
+        if (_hidden == !on) return;
+        _hidden = !on;
+        if (Label != null) Label.Enabled = on;
+        if (Flag != null) Flag.Enabled = on;
     }
 }

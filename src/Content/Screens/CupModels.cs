@@ -29,12 +29,15 @@ public sealed class CupModels : IContentModule
         img.Color = TrophyLook.Tint(cupName);
         img.RaycastTarget = false;
         img.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        // The stars shown stand centred in a row on the cup's foot, however many the division's level shows.
+        var row = root.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 2;
+        row.ChildAlignment = UiAlignment.Bottom;
         for (var i = 0; i < 3; i++)
         {
             var star = UiBuilder.Img(root.Transform, "Level" + (i + 1), UiIcons.Get("star"), ScreenKit.Gold);
             star.RaycastTarget = false;
-            star.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 40, -14 - (i == 1 ? 6 : 0)), new Vector2(38, 38));
-            UiBuilder.Outlined(UiBuilder.Text(star.Transform, "Edge", "", 1, Color.White), ScreenKit.GoldEdge, 1);
+            star.RectTransform.SizeDelta = new Vector2(40, 40);
         }
         return root;
     }

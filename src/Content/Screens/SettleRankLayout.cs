@@ -87,11 +87,15 @@ internal static class SettleRankLayout
         item.AllProItem = new CupProgressItem?[] { seg };
         item.Img_Cup = fill;
         var levels = new SceneObject?[3];
+        var stars = UiBuilder.Box(rt.Transform, "Levels", new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, -8), new Vector2(130, 38));
+        var row = stars.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 2;
+        row.ChildAlignment = UiAlignment.Center;
         for (var i = 0; i < 3; i++)
         {
-            var star = UiBuilder.Img(rt.Transform, "Level" + (i + 1), UiIcons.Get("star"), ScreenKit.Gold);
+            var star = UiBuilder.Img(stars.Transform, "Level" + (i + 1), UiIcons.Get("star"), ScreenKit.Gold);
             star.RaycastTarget = false;
-            star.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 38, -6 - (i == 1 ? 6 : 0)), new Vector2(36, 36));
+            star.RectTransform.SizeDelta = new Vector2(36, 36);
             levels[i] = star.SceneObject;
         }
         item.AllCupLevel = levels;

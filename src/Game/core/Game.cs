@@ -39,6 +39,12 @@ public sealed class Game : Singleton<Game>
     /// <summary>Raised when the level mode is set.</summary>
     public event Action<ELevelMode>? OnLevelModeChange;
 
+    /// <summary>The very first race of the installation: the aiming guide shows and the computer players wait.</summary>
+    public bool IsFirstRace;
+
+    /// <summary>In the first race the computer players hold their shots until the human has kicked once.</summary>
+    public bool ComputerPlayersWait => IsFirstRace && (PlayerManager.Instance?.MyGod?.ShotCount ?? 1) == 0;
+
     /// <summary>Result of the last finished normal level.</summary>
     public bool IsLastMatchWin = true;
 
@@ -168,6 +174,7 @@ public sealed class Game : Singleton<Game>
     /// <summary>Settles the level: result screens, events, analytics and, after a win, the next level id.</summary>
     public void GameOver(bool succeed, int winID, ELevelFailedReason failedReason)
     {
+        IsFirstRace = false;
         CurSettlementLvID = Level.CurLevelID;
         // What the win pays is recorded before the result screen opens and saved with the next level id, so a
         // game closed on the result screen still gets it.

@@ -79,6 +79,7 @@ public sealed class Main : MonoSingleton<Main>
         }
         else if (StartScreen == null && IsFirstLaunch())
         {
+            Game.Instance.IsFirstRace = true;
             Game.Instance.MatchGame();
             GameAnalyticMgr.Instance.FirstLaunchGame();
         }

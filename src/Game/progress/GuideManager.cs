@@ -24,8 +24,8 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
     /// <summary>True while the hint is shown.</summary>
     public bool GuideIsOpen => _guideIsOpen;
 
-    /// <summary>At least one touch (or the mouse button) is down.</summary>
-    public bool IsPointMove => Input.TouchCount > 0 || Input.GetMouseButton(0);
+    /// <summary>At least one touch (or the mouse button, or a key that aims) is down.</summary>
+    public bool IsPointMove => Input.TouchCount > 0 || Input.GetMouseButton(0) || Input.GetKey(Key.Space) || Input.GetKey(Key.Up);
 
     /// <summary>Follows the level's state.</summary>
     public override void Initialize()

@@ -120,7 +120,8 @@ public class GameUI : UIBase
         Trans_Ready?.SceneObject.SetActive(false);
         Img_GoodPlay?.SceneObject.SetActive(false);
         Anim_GO?.SceneObject.SetActive(false);
-        ShowRows();
+        // Until play starts the rows of a new match have no opponents yet (the last match's players are still listed).
+        ShowRows(fillOpponents: IsRevive);
         if (!IsRevive) ballCountItem?.Clear();
         Txt_Matching?.SceneObject.SetActive(!IsRevive && !Game.Instance.IsRewardLevel);
         ShowReadyAnim();
@@ -192,7 +193,7 @@ public class GameUI : UIBase
     {
         if (state != ELevelState.Playing) return;
         Txt_Matching?.SceneObject.SetActive(false);
-        ShowRows();
+        ShowRows(fillOpponents: true);
         var revived = IsRevive;
         ShowGo();
         UpSlider?.OnLevelStart(state);
@@ -214,7 +215,7 @@ public class GameUI : UIBase
     }
 
     // Each row shows who it is: the human, or the computer player of that lane with its flag.
-    private void ShowRows()
+    private void ShowRows(bool fillOpponents)
     {
         var reward = Game.Instance.IsRewardLevel;
         for (var row = 0; row < 3; row++)
@@ -222,10 +223,11 @@ public class GameUI : UIBase
             var shown = !reward || row == Const.PlayerID.Self;
             RowNames[row]?.SceneObject.SetActive(shown);
             RowFlags[row]?.SceneObject.SetActive(false);
+            if (row != Const.PlayerID.Self && RowNames[row] is { } n) n.Text = string.Empty;
         }
         RowNames[Const.PlayerID.Self]?.Localize("GameUI.You");
         var players = _playerManager;
-        if (players == null) return;
+        if (players == null || !fillOpponents) return;
         foreach (var pc in players.AIpcList)
         {
             if ((uint)pc.ID >= 3 || pc.ID == Const.PlayerID.Self) continue;

@@ -138,6 +138,8 @@ public sealed class BallController
         obj.GetComponentInChildren<BallTail>(true)?.Clear();
         _ballMove = move;
         if (!_curBalls.Contains(move)) _curBalls.Add(move);
+        // The ready ball knows its owner before the kick: when play stops it goes back to this pool.
+        move.ballController = this;
         move.Init(ReadyState);
         _hasShootBall = false;
         BallIsReady = true;
@@ -234,7 +236,12 @@ public sealed class BallController
     public void RecycleBall(BallMove ball)
     {
         _curBalls.Remove(ball);
-        if (ball == _ballMove && BallIsReady) BallIsReady = false;
+        if (ball == _ballMove && BallIsReady)
+        {
+            // The ready ball went unkicked (play stopped): when play is back a new one is laid in its place.
+            BallIsReady = false;
+            _hasShootBall = true;
+        }
         ReturnToPool(ball);
     }
 

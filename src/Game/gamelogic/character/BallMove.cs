@@ -216,12 +216,14 @@ public class BallMove : Component
 
     protected override void FixedUpdate()
     {
-        if (moveState == FBstate.Waiting) return;
+        // Play stopped: every ball goes, the one lying ready too. Left at its spot, a ready ball survived a revive
+        // beside the new one, so the human could neither kick it nor ever run out of balls.
         if (!Game.Instance.IsInLevel)
         {
             RecycleSelf();
             return;
         }
+        if (moveState == FBstate.Waiting) return;
         var dt = Time.FixedDeltaTime;
         if (startLifeTime)
         {

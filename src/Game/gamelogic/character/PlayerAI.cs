@@ -66,6 +66,8 @@ public sealed class PlayerAI
     public void Update()
     {
         _player.Update();
+        // A new player's first race: nobody shoots before the human has tried the drag once.
+        if (Game.Instance.ComputerPlayersWait) return;
         if (!_wakeup)
         {
             _wakeup = true;

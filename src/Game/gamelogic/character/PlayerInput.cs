@@ -20,6 +20,22 @@ public sealed class PlayerInput : Component
     private PlayerController? _playerController;
     private List<Vector3>? _points;
     private bool _isControl;
+    private bool _keyAim;
+    private float _keyX;
+    private Key _repeatKey;
+    private double _repeatAt;
+
+    /// <summary>How far one press of Left or Right bends a keyboard aim (of the range ±1 a full drag reaches).</summary>
+    public const float KeyStep = 0.1f;
+
+    /// <summary>Seconds a held Left or Right waits before it repeats, then between repeats.</summary>
+    public const float KeyRepeatDelay = 0.35f, KeyRepeatEvery = 0.08f;
+
+    /// <summary>True while Space or Up holds a keyboard aim.</summary>
+    public bool IsKeyAiming => _keyAim;
+
+    /// <summary>The keyboard aim's bend (−1 … 1).</summary>
+    public float KeyAim => _keyX;
 
     /// <summary>The preview, once started.</summary>
     public DrawInputCurve? Curve => _drawInputCurve;
@@ -57,8 +73,11 @@ public sealed class PlayerInput : Component
             // A finger lifted while play was stopped still ends its aim; otherwise the stale flag would turn
             // the next press (on a button, say) into a shot.
             if (IsPointUp || !IsPointMove) _isControl = false;
+            _keyAim = false;
             return;
         }
+        // The keyboard aims like a drag: Space or Up held, Left and Right bend the curve in steps, letting go shoots.
+        if (!_isControl && KeyboardAim()) return;
         if (IsPointDown)
         {
             var pos = mousePosition;
@@ -79,6 +98,42 @@ public sealed class PlayerInput : Component
             if (_points != null) _playerController.ShootBall(_points);
             _isControl = false;
         }
+    }
+
+    // One frame of a keyboard aim; true while it holds the shot (the pointer then waits).
+    private bool KeyboardAim()
+    {
+        var held = Input.GetKey(Key.Space) || Input.GetKey(Key.Up);
+        if (!_keyAim)
+        {
+            if (!Input.GetKeyDown(Key.Space) && !Input.GetKeyDown(Key.Up)) return false;
+            _keyAim = true;
+            _keyX = 0;
+            _repeatKey = Key.None;
+        }
+        _keyX = Math.Clamp(_keyX + Bend(Key.Left, -1) + Bend(Key.Right, 1), -1f, 1f);
+        var offset = _playerController!.BallPos + Const.HalfBallGateDis;
+        _points = _drawInputCurve!.Draw(_keyX, offset);
+        if (held) return true;
+        _drawInputCurve.Clear();
+        _keyAim = false;
+        if (_points != null) _playerController.ShootBall(_points);
+        return true;
+    }
+
+    // A step when the key goes down, then steps while it stays down.
+    private float Bend(Key key, int sign)
+    {
+        var now = Time.UnscaledTime;
+        if (Input.GetKeyDown(key))
+        {
+            _repeatKey = key;
+            _repeatAt = now + KeyRepeatDelay;
+            return sign * KeyStep;
+        }
+        if (_repeatKey != key || !Input.GetKey(key) || now < _repeatAt) return 0;
+        _repeatAt = now + KeyRepeatEvery;
+        return sign * KeyStep;
     }
 
     // The UI toolkit knows whether the first finger came down on a control.
