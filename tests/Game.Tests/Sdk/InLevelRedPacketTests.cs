@@ -171,4 +171,24 @@ public class InLevelRedPacketTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(w.Now - gameTime < 0.5, "game time ran while the video played");
     }
+
+    [Fact]
+    public void A_ball_hit_packet_starts_its_flight_over_the_point_of_the_hit_on_screen()
+    {
+        using var w = new PlayWorld();
+        var hub = UIManager.Instance!.Get<RedpacketMainUI>(RedpacketMainUI.NAME)!;
+        var cam = Camera.Main!;
+        var hit = w.Human.BallPos + new Vector3(0.5f, 0.3f, 6f);
+        var expected = cam.WorldToScreenPoint(hit);
+        RedpacketMainUI.FlyRedpacket(hit);
+        var r = hub.Fly_Redpacket!.GetScreenRect();
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        Assert.True(Vector2.Distance(centre, new Vector2(expected.X, expected.Y)) < 2f, $"{centre} vs {expected}");
+        w.Seconds(hub.Fly_Time + 0.05f);
+        var at = hub.Fly_Redpacket.GetScreenRect();
+        var to = hub.Fly_To!.GetScreenRect();
+        Assert.True(Vector2.Distance(new Vector2(at.X + at.Width / 2, at.Y + at.Height / 2), new Vector2(to.X + to.Width / 2, to.Y + to.Height / 2)) < 2f);
+        w.Seconds(0.3f);
+        Assert.False(hub.Fly_Redpacket.SceneObject.ActiveSelf);
+    }
 }
