@@ -34,6 +34,7 @@ public sealed class ScreensModule : IContentModule
         Screen(RareSkinUI.NAME, SkinOfferLayouts.Rare);
         Screen(GiftSkinUI.NAME, SkinOfferLayouts.Gift);
         Screen(CustomSkinUI.NAME, SkinOfferLayouts.Custom);
+        Screen(BoxUI.NAME, BoxLayout.Build);
         // The business SDK's screens: the red-packet screens and the demo SDK's own.
         SdkLayouts.Register();
     }
