@@ -58,7 +58,8 @@ public sealed class LaunchOptions
           --preview-level ID  draw a level's five sub-levels from above in one picture (with --screenshot FILE)
           --help              this text
 
-        controls: press, drag sideways and release the left mouse button to curl a shot;
+        controls: press, drag sideways and release the left mouse button to curl a shot, or hold Space (or Up),
+                  bend the curve with Left and Right and let go;
                   Escape is the back key; F11 toggles full screen; F3 the frame-rate overlay; F12 the log viewer.
         """;
 

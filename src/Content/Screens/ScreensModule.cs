@@ -16,6 +16,7 @@ public sealed class ScreensModule : IContentModule
         Screen(GameUI.NAME, GameLayout.Build);
         Screen(GameOverUI.NAME, GameOverLayout.Build);
         Screen(SettleRankUI.NAME, SettleRankLayout.Build);
+        Screen(ChallengeUI.NAME, ChallengeLayout.Build);
         Screen(CoinUI.NAME, CoinLayout.Build);
         Screen(CoinFlyUI.NAME, CoinFlyLayout.Build);
         Screen(HintUI.NAME, HintLayout.Build);
