@@ -11,8 +11,8 @@ public sealed class ChanllengRewardWindowData : IRewardWindowData
     /// <summary>Opens the challenge screen on its invitation.</summary>
     public bool ShowRewardWindow()
     {
-        if (!HasReward() || !RewardScreens.Has(ChallengeUI.NAME)) return false;
+        if (!HasReward() || !OptionalScreens.Has(ChallengeUI.NAME)) return false;
         ChallengeUI.ChallengeUIState = EChallengeUIState.Enter;
-        return RewardScreens.Open(ChallengeUI.NAME);
+        return OptionalScreens.Open(ChallengeUI.NAME);
     }
 }

@@ -10,5 +10,5 @@ public sealed class CustomRewardWindowData : IRewardWindowData
     public bool HasReward() => SkinManager.Instance is { } s && s.CanCustomSkin();
 
     /// <summary>Opens the custom offer; false when no kind can make it or the build has no screen.</summary>
-    public bool ShowRewardWindow() => HasReward() && RewardScreens.Open(CustomSkinUIName);
+    public bool ShowRewardWindow() => HasReward() && OptionalScreens.Open(CustomSkinUIName);
 }

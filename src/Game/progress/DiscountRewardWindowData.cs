@@ -8,5 +8,5 @@ public sealed class DiscountRewardWindowData : IRewardWindowData
 
     /// <summary>The half-price offer with its own one-in-five roll.</summary>
     public bool ShowRewardWindow() =>
-        RewardScreens.Has(SkinManager.SaleSkinUIName) && SkinManager.Instance is { } s && s.ShowSkinSale();
+        OptionalScreens.Has(SkinManager.SaleSkinUIName) && SkinManager.Instance is { } s && s.ShowSkinSale();
 }

@@ -10,5 +10,5 @@ public sealed class GiftRewardWindowData : IRewardWindowData
     public bool HasReward() => true;
 
     /// <summary>Opens the gift box screen; false when the build has none.</summary>
-    public bool ShowRewardWindow() => RewardScreens.Open(GiftSkinUIName);
+    public bool ShowRewardWindow() => OptionalScreens.Open(GiftSkinUIName);
 }

@@ -54,10 +54,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
     public void OpenGuide()
     {
         _noTouchTimer = 0;
-        var ui = UIManager.Instance;
-        if (ui?.Get(GuideUIName) == null) return;
-        _guideIsOpen = true;
-        ui.Open(GuideUIName);
+        _guideIsOpen = OptionalScreens.Open(GuideUIName);
     }
 
     /// <summary>Closes the hint and restarts the idle time.</summary>

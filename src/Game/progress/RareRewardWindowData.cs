@@ -13,10 +13,10 @@ public sealed class RareRewardWindowData : IRewardWindowData
     public bool ShowRewardWindow()
     {
         var skins = SkinManager.Instance;
-        if (skins == null || !RewardScreens.Has(RareSkinUIName)) return false;
+        if (skins == null || !OptionalScreens.Has(RareSkinUIName)) return false;
         var skin = skins.RandomLockRareSkin();
         if (skin == null) return false;
         skins.RareSkin = skin;
-        return RewardScreens.Open(RareSkinUIName, skin);
+        return OptionalScreens.Open(RareSkinUIName, skin);
     }
 }

@@ -1,7 +1,6 @@
 using Assets.Config;
 using CurveStrike.Core;
 using CurveStrike.Engine;
-using CurveStrike.UI;
 
 namespace CurveStrike.Progress;
 
@@ -150,14 +149,8 @@ public sealed class WorldProgressManager : Singleton<WorldProgressManager>
     {
         if (KeyPoint.Count > 0 && _curCount >= KeyPoint[0]) KeyPoint.RemoveAt(0);
         if (_curKeyCount < MAX_KEY_COUNT) return;
-        var ui = UIManager.Instance;
-        if (ui?.Get(BoxUIName) == null)
-        {
-            // No box screen in this build: the keys wait in the bag for it.
-            return;
-        }
-        MDebug.Log("Keys complete (" + _curKeyCount + "); opening the box screen.");
-        ui.Open(BoxUIName);
+        // Without a box screen in this build the keys wait in the bag for it.
+        if (OptionalScreens.Open(BoxUIName)) MDebug.Log($"Keys complete ({_curKeyCount}); the box screen opened.");
     }
 
     /// <summary>Empties the bag and saves; the box screen calls it once its boxes are dealt.</summary>

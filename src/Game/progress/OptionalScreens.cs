@@ -2,8 +2,11 @@ using CurveStrike.UI;
 
 namespace CurveStrike.Progress;
 
-/// <summary>Opens an offer's screen only when the build has it, so an offer that cannot show says so.</summary>
-internal static class RewardScreens
+/// <summary>
+/// Opens a screen only when the build has it (an offer, the box screen, the drawing hint), so a caller whose screen
+/// is not built yet learns it from the result instead of a "Can't find ui" error.
+/// </summary>
+internal static class OptionalScreens
 {
     /// <summary>Opens the screen and returns true, or returns false when no such screen is registered.</summary>
     public static bool Open(string name)
