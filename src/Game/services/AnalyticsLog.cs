@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using CurveStrike.Core;
+using CurveStrike.Engine;
 
 namespace CurveStrike.Services;
 
@@ -104,7 +105,11 @@ public sealed class AnalyticsLog
     {
         try
         {
-            if (_size < 0) _size = File.Exists(FilePath) ? new FileInfo(FilePath).Length : 0;
+            // Opening a named pipe for writing waits for a reader, for ever: only a regular file (or none yet) is written.
+            var kind = SafeFile.KindOf(FilePath);
+            if (kind is not (FileKind.Missing or FileKind.Regular))
+                throw new IOException($"it is a {SafeFile.Describe(kind)}, not a regular file");
+            if (_size < 0) _size = kind == FileKind.Regular ? new FileInfo(FilePath).Length : 0;
             if (_size > 0 && _size + _line.Length > _maxBytes)
             {
                 File.Move(FilePath, OldFilePath, overwrite: true);

@@ -100,6 +100,27 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public async Task A_named_pipe_in_place_of_the_log_is_refused_without_waiting_for_a_reader()
+    {
+        using var scope = new CoreScope();
+        var pipe = Path.Combine(_dir, AnalyticsLog.FileName);
+        Assert.Equal(0, Mkfifo(pipe, 0x1B6));
+        var a = GameAnalyticMgr.Instance;
+        a.UseLog(new AnalyticsLog(_dir));
+        var report = Task.Run(() => a.LevelStart(ELevelMode.Normal, 1001));
+        var finished = await Task.WhenAny(report, Task.Delay(TimeSpan.FromSeconds(10))) == report;
+        // A writer left waiting on the pipe is let go, so a failing run does not keep a thread blocked.
+        if (!finished) File.OpenRead(pipe).Dispose();
+        Assert.True(finished, "the report waited for a reader of the pipe");
+        Assert.True(a.LocalLog!.Failed);
+        Assert.Equal(1, scope.CountLogged(LogLevel.Warning, "is a named pipe, not a regular file"));
+        Assert.Equal(["LevelStart Normal 1001"], a.Reports);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int Mkfifo(string path, uint mode);
+
+    [Fact]
     public void Without_a_save_folder_nothing_is_written()
     {
         using var scope = new CoreScope();
