@@ -33,11 +33,19 @@ public sealed class SaveFolderLock : IDisposable
         var path = Path.Combine(folder, FileName);
         problem = "";
         inUse = false;
+        // A pipe or a device cannot be emptied and written like a lock file, and a folder cannot be opened as one.
+        var kind = SafeFile.KindOf(path);
+        if (kind is not (FileKind.Missing or FileKind.Regular or FileKind.Unknown))
+        {
+            problem = $"{path} is a {SafeFile.Describe(kind)}, not a regular file";
+            return null;
+        }
+        FileStream? stream = null;
         try
         {
             // FileShare.None takes an exclusive lock on the open file, which any other open of it then fails on.
             // The process id inside is for people looking at the folder.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             var pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
             stream.SetLength(0);
             stream.Write(pid);
@@ -50,8 +58,9 @@ public sealed class SaveFolderLock : IDisposable
             problem = e.Message;
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            stream?.Dispose();
             problem = e.Message;
             return null;
         }

@@ -112,4 +112,26 @@ public sealed class PreferenceSaveTests : IDisposable
         using var again = SaveFolderLock.TryAcquire(_dir, out _, out _);
         Assert.NotNull(again);
     }
+
+    [Theory]
+    [InlineData("pipe", "is a named pipe, not a regular file")]
+    [InlineData("zero", "is a device, not a regular file")]
+    [InlineData("folder", "is a folder, not a regular file")]
+    public void Something_else_where_the_lock_file_belongs_is_refused_with_what_it_is(string kind, string says)
+    {
+        var path = Path.Combine(_dir, SaveFolderLock.FileName);
+        switch (kind)
+        {
+            case "pipe": SpecialFiles.Pipe(path); break;
+            case "zero": SpecialFiles.Zero(path); break;
+            default: Directory.CreateDirectory(path); break;
+        }
+        SaveFolderLock? held = null;
+        var e = SpecialFiles.Within(() => Record.Exception(() => held = SaveFolderLock.TryAcquire(_dir, out _, out _)));
+        Assert.Null(e);
+        Assert.Null(held);
+        Assert.Null(SaveFolderLock.TryAcquire(_dir, out var inUse, out var problem));
+        Assert.False(inUse);
+        Assert.Equal($"{path} {says}", problem);
+    }
 }
