@@ -105,4 +105,33 @@ public class ChallengeUITests
         g.Seconds(0.5f);
         Assert.False(g.IsOpen(ChallengeUI.NAME));
     }
+
+    [Fact]
+    public void The_bot_waits_for_the_invitations_back_button_instead_of_pressing_what_lies_under_it()
+    {
+        using var g = WithChallenge(1001);
+        var bot = new AutoPlayer(g.Scope.Scene);
+        g.UI.Close(MenuUI.NAME);
+        LevelManager.Instance!.ChangeState(ELevelState.Succeed);
+        FlowGame.Instance.GameOver(true, Const.PlayerID.Self, ELevelFailedReason.AIWin);
+        var result = g.Get<GameOverUI>(GameOverUI.NAME);
+        result.WPItemAnimationDone();
+        g.Seconds(GameOverUI.AfterWorldBar + 0.1f);
+        result.BtnEvnt_ADAward();
+        result.ShowContinueBtnDelay();
+        Assert.True(UIBase.IsShowing(result.Btn_Continue));
+        var ui = Open(g, EChallengeUIState.Enter);
+        var videoStarted = false;
+        for (var i = 0; i < 60 * 6 && g.IsOpen(ChallengeUI.NAME); i++)
+        {
+            bot.Tick();
+            g.Seconds(1f / 60f);
+            // The start video lies where the result's continue is: pressing through the dialog would start it.
+            videoStarted |= g.IsOpen("DemoAdVideoUI");
+        }
+        Assert.False(videoStarted);
+        Assert.False(g.IsOpen(ChallengeUI.NAME));
+        Assert.Equal(ELevelMode.Normal, LevelManager.Instance!.LevelMode);
+        Assert.True(ui.AwardData != null);
+    }
 }

@@ -138,7 +138,14 @@ public sealed class AutoPlayer
     }
 
     // Whatever screen is on top carries the flow on with its main button (continue, collect, next), as Enter would.
-    private static Vector2? MainButtonPoint(UIManager ui) => UIBase.ScreenPoint(ui.TopWithMainButton()?.MainButton);
+    private static Vector2? MainButtonPoint(UIManager ui)
+    {
+        var button = ui.TopWithMainButton()?.MainButton;
+        if (UIBase.ScreenPoint(button) is not { } p) return null;
+        // Like a finger, the bot presses only a button it can reach: one covered by a dialog above waits.
+        var hit = CurveStrike.Engine.UI.UiSystem.Current?.Raycast(p);
+        return hit == null || hit.Transform.IsChildOf(button!.Transform) ? p : null;
+    }
 
     // A red-packet offer or the SDK's video over the game waits for its main button, as a person takes the offer
     // and then the reward; on the unscaled clock, since a video stops game time. A drag already begun finishes first.
