@@ -36,6 +36,8 @@ public sealed class ScreensModule : IContentModule
         Screen(GiftSkinUI.NAME, SkinOfferLayouts.Gift);
         Screen(CustomSkinUI.NAME, SkinOfferLayouts.Custom);
         Screen(BoxUI.NAME, BoxLayout.Build);
+        Screen(RankCupUI.NAME, RankLayouts.Gallery);
+        Screen(RankUI.NAME, RankLayouts.Table);
         // The business SDK's screens: the red-packet screens and the demo SDK's own.
         SdkLayouts.Register();
     }

@@ -67,8 +67,9 @@ internal static class SettleRankLayout
         progress.RectTransform.Place(new Vector2(0, 0), new Vector2(0.5f, 0), new Vector2(126, 10), new Vector2(220, 50));
     }
 
-    // A division's trophy: a grey cup with its gold fill rising over it, three level stars and a lock.
-    private static void Trophy(Transform parent, string cupName)
+    // A division's trophy: a grey cup with its gold fill rising over it, three level stars and a lock (the rank
+    // screens build theirs with it too).
+    internal static RankCupItem Trophy(Transform parent, string cupName)
     {
         var rt = UiBuilder.Box(parent, cupName + "ProgressBar", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 24), new Vector2(160, 160));
         var item = rt.SceneObject.AddComponent<RankCupItem>();
@@ -107,6 +108,7 @@ internal static class SettleRankLayout
         var hit = choose.SceneObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         item.BtnChoose = choose.SceneObject.AddComponent<Button>();
+        return item;
     }
 
     private static void Rows(Transform b)
@@ -137,7 +139,8 @@ internal static class SettleRankLayout
         text.RectTransform.Stretch(8, 10, 8, 2);
     }
 
-    private static RankItem Row(Transform parent, string name, Color face, Color ink)
+    // One table row (the division table builds its rows with it too).
+    internal static RankItem Row(Transform parent, string name, Color face, Color ink)
     {
         var bg = UiBuilder.Img(parent, name, UiSprites.Rounded, face);
         bg.RaycastTarget = false;
