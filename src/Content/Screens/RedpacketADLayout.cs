@@ -33,7 +33,7 @@ internal static class RedpacketADLayout
         var flap = UiBuilder.Img(p, "Flap", UiSprites.Circle, EnvelopeDark);
         flap.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(528, 268));
         var seal = UiBuilder.Img(p, "Seal", UiSprites.Circle, ScreenKit.Gold);
-        seal.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -284), new Vector2(120, 120));
+        seal.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -262), new Vector2(116, 116));
         UiBuilder.Outlined(UiBuilder.Text(seal.Transform, "Mark", "¥", 64, EnvelopeDark), ScreenKit.Gold, 1);
 
         var title = UiBuilder.Outlined(UiBuilder.Text(p, "Txt_Title", "", 46, ScreenKit.Gold), EnvelopeDark, 3);
@@ -41,10 +41,10 @@ internal static class RedpacketADLayout
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(520, 70));
 
         UiBuilder.Outlined(UiBuilder.Text(p, "Txt_Num", "0", 110, ScreenKit.Gold), ScreenKit.GoldEdge, 5)
-            .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(520, 140));
+            .RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -14), new Vector2(520, 130));
         var unit = UiBuilder.Text(p, "Txt_Unit", "", 34, Color.White);
         unit.Localize("RedpacketADUI.Unit");
-        unit.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -70), new Vector2(520, 50));
+        unit.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(520, 44));
 
         var both = Group(p, "Grp_Both");
         var multi = UiBuilder.ChunkyButton(both, "Btn_MultiVideoGet", "", ScreenKit.Gold, new Vector2(0.5f, 0), new Vector2(0, 210), new Vector2(420, 100), 40);
