@@ -126,7 +126,10 @@ public sealed class WorldProgressManager : Singleton<WorldProgressManager>
         }
     }
 
-    /// <summary>Counts one level (a won one earns the key of a key point, a skipped one does not); a full world moves on.</summary>
+    /// <summary>
+    /// Counts one level (a won one earns the key of a key point, a skipped one does not); a full world moves on.
+    /// Not saved here: the caller's settlement saves it together with the level id it moves on.
+    /// </summary>
     public void AddPassCount(bool addkey)
     {
         _TotalCount = _totalCount + 1;
@@ -141,7 +144,6 @@ public sealed class WorldProgressManager : Singleton<WorldProgressManager>
             // Past the last world the stored id is one beyond it while the last world repeats in memory.
             _WorldProgressID = _worldId + 1;
         }
-        ProgressSave.Commit();
     }
 
     /// <summary>Drops the key point just passed; opens the box screen when the bag is full (its keys stay until used).</summary>

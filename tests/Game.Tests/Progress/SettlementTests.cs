@@ -87,6 +87,21 @@ public class SettlementTests
         Assert.Equal((int)id + 1, stored);
     }
 
+    [Fact]
+    public void A_won_level_reaches_the_disk_in_one_save_never_as_paid_but_not_passed()
+    {
+        using var dir = new SaveDir();
+        using var world = new GameWorld(firstLaunch: false, dir.Open());
+        var id = LevelManager.Instance!.CurLevelID;
+        WinWithDiamonds(world, 10);
+        Assert.Equal((int)id + 1, dir.OnDisk().GetInt(Const.PrefsKey.Level));
+        // The backup holds the save before the last one. A save between the pay being owed and the level moving on
+        // would leave that half-step there: a start from it pays the win and lets the level be won again.
+        var previous = PreferenceStore.OpenReadOnly(dir.PrefsPath + ".bak");
+        Assert.False(LevelSettlement.OwedIn(previous).coins > 0 && previous.GetInt(Const.PrefsKey.Level, Const.MinLvID) == (int)id,
+            "an earlier save holds the win's pay with the level still to win");
+    }
+
     private static ProgressTables ChallengeTables(EAwardType award, int param)
     {
         var t = new ProgressTables().Divisions(1).Challenges(1001, 1003);
