@@ -17,6 +17,7 @@ public sealed class ScreensModule : IContentModule
         Screen(GameOverUI.NAME, GameOverLayout.Build);
         Screen(SettleRankUI.NAME, SettleRankLayout.Build);
         Screen(ChallengeUI.NAME, ChallengeLayout.Build);
+        Screen(OnlineGiftUI.NAME, OnlineGiftLayout.Build);
         Screen(CoinUI.NAME, CoinLayout.Build);
         Screen(CoinFlyUI.NAME, CoinFlyLayout.Build);
         Screen(HintUI.NAME, HintLayout.Build);

@@ -25,8 +25,6 @@ public class MenuUI : UIBase
     public const string SkillScreen = "SkillUI";
     /// <summary>The division screen.</summary>
     public const string DivisionScreen = "RankCupUI";
-    /// <summary>The online gifts.</summary>
-    public const string OnlineGiftScreen = "OnlineGiftUI";
     /// <summary>The box screen.</summary>
     public const string BoxScreen = "BoxUI";
 
@@ -227,7 +225,7 @@ public class MenuUI : UIBase
     {
         var gifts = _giftManager;
         var block = Btn_OnlineGift?.Transform.Parent?.Parent?.SceneObject;
-        var available = gifts != null && !gifts.GiftDayIsOver && (UIManager.Instance?.Has(OnlineGiftScreen) ?? false);
+        var available = gifts != null && !gifts.GiftDayIsOver && (UIManager.Instance?.Has(OnlineGiftUI.NAME) ?? false);
         block?.SetActive(available);
         if (!available || gifts == null)
         {
@@ -298,7 +296,7 @@ public class MenuUI : UIBase
     public void BtnEvnt_Skill() => OpenIfPresent(SkillScreen);
 
     /// <summary>The online gifts, over the menu.</summary>
-    public void BtnEvnt_OnlineGift() => OpenIfPresent(OnlineGiftScreen);
+    public void BtnEvnt_OnlineGift() => OpenIfPresent(OnlineGiftUI.NAME);
 
     /// <summary>The division screen, over the menu.</summary>
     public void BtnEvnt_Division() => OpenIfPresent(DivisionScreen);
