@@ -10,14 +10,19 @@ namespace CurveStrike.Bench;
 /// Headless matches played by the bot on one core, as fast as it allows, over the band of levels that places every
 /// level object and hazard of the table (<see cref="LevelBand"/>): simulated game seconds per wall-clock second from
 /// the band's first level until the bot has won its last; and the bytes allocated per frame in play (the first
-/// second of each level, when its objects grow in, is left out). Before the band the bot plays as many levels as
-/// the band has, those just before it, so the code of a long session is what is measured (JIT tiering, pools,
-/// content); the figure with start-up and warm-up is printed beside it. Targets: 300x real time, 0 bytes in every
+/// second of each level, when its objects grow in, is left out). Before the band the bot plays the level just
+/// before it (--warmup N for more), so the code of a session under way is what is measured (JIT tiering, pools, content); the figure with
+/// start-up and warm-up is printed beside it. A bot that finishes no level for a minute ends the bench with an error. Targets: 300x real time, 0 bytes in every
 /// such frame. Arguments: [--from ID --to ID] another band; [--warmup N] levels before it; [--no-pin] every core.
 /// </summary>
 public sealed class MatchBench : IScenario
 {
     private const double MaxWallSeconds = 600;
+    // Levels played before the band: the JIT tiers hot code at once (tools/Tiering.props), so one level warms the
+    // code, pools and content as well as more do.
+    private const uint WarmupLevels = 1;
+    // A level takes well under a second of wall time: this long without a result is a stall.
+    private const double StallSeconds = 60;
 
     /// <inheritdoc />
     public string Name => "match";
@@ -27,14 +32,22 @@ public sealed class MatchBench : IScenario
     {
         var cpu = Array.IndexOf(args, "--no-pin") >= 0 ? -1 : OneCore.Pin();
         var band = LevelBand.Find(Arg(args, "--from"), Arg(args, "--to"));
-        var warmupLevels = Arg(args, "--warmup") ?? band.Last - band.First + 1;
+        var warmupLevels = Arg(args, "--warmup") ?? WarmupLevels;
         var warmup = (uint)Math.Max(Const.MinLvID, (int)band.First - (int)warmupLevels);
         using var game = MatchWorld.Start(seed: 1, headless: true, level: warmup);
 
         // Warm-up: the level before the band (JIT, pools, content), replayed until the bot wins it. The managers
         // exist once the first frame has started the game.
         var wall = Stopwatch.StartNew();
-        do game.Frame();
+        var sinceResult = Stopwatch.StartNew();
+        var results = 0;
+        do
+        {
+            game.Frame();
+            if (game.Log.Lines.Count != results) (results, sinceResult) = (game.Log.Lines.Count, Stopwatch.StartNew());
+            if (sinceResult.Elapsed.TotalSeconds > StallSeconds)
+                throw new BenchFailedException($"the bot finished no level for {StallSeconds:0} s at level {CurrentLevel()} in the warm-up");
+        }
         while (CurrentLevel() < band.First && wall.Elapsed.TotalSeconds < MaxWallSeconds);
         if (CurrentLevel() != band.First) throw new BenchFailedException($"the warm-up did not reach level {band.First}");
 
@@ -50,6 +63,9 @@ public sealed class MatchBench : IScenario
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             game.Frame();
+            if (game.Log.Lines.Count != results) (results, sinceResult) = (game.Log.Lines.Count, Stopwatch.StartNew());
+            if (sinceResult.Elapsed.TotalSeconds > StallSeconds)
+                throw new BenchFailedException($"the bot finished no level for {StallSeconds:0} s at level {CurrentLevel()}");
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             allBytes += bytes;
             inPlayFor = Game.Instance.IsPlaying ? inPlayFor + 1 : 0;
@@ -62,7 +78,7 @@ public sealed class MatchBench : IScenario
         var cpuSeconds = OneCore.ProcessSeconds() - cpuStart;
         var sim = game.Scene.Clock.Time - simStart;
         var seconds = measured.Elapsed.TotalSeconds;
-        var results = game.Log.Lines.Count - played;
+        var playedInBand = game.Log.Lines.Count - played;
         var mean = frameBytes.Count == 0 ? 0 : frameBytes.Average();
         var zero = frameBytes.Count == 0 ? 0 : frameBytes.Count(b => b == 0) * 100.0 / frameBytes.Count;
         var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -71,13 +87,13 @@ public sealed class MatchBench : IScenario
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"band {band} ({band.Objects.Count} object kinds: {string.Join(' ', band.Objects.Order(StringComparer.Ordinal))})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{results} levels played, {sim:0.0} game s in {seconds:0.000} wall s ({cpuSeconds:0.000} CPU s) on {(cpu < 0 ? "all cores" : "cpu " + cpu)}"));
+            $"{playedInBand} levels played, {sim:0.0} game s in {seconds:0.000} wall s ({cpuSeconds:0.000} CPU s) on {(cpu < 0 ? "all cores" : "cpu " + cpu)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"with start-up and warm-up: {simAll:0.0} game s in {sinceLaunch.TotalSeconds:0.00} s since launch = {simAll / sinceLaunch.TotalSeconds:0}x"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"play frames: {frameBytes.Count}, {zero:0.0}% at 0 B, mean {mean:0.00} B, max {maxBytes} B; all frames {allBytes / 1024.0:0} KB"));
         return string.Create(CultureInfo.InvariantCulture,
-            $"match: x_realtime={sim / seconds:0.0} bytes_per_frame_mean={mean:0.00} bytes_per_frame_max={maxBytes} x_realtime_cpu={sim / cpuSeconds:0.0} band={band} levels={results} game_s={sim:0.0} wall_s={seconds:0.000}");
+            $"match: x_realtime={sim / seconds:0.0} bytes_per_frame_mean={mean:0.00} bytes_per_frame_max={maxBytes} x_realtime_cpu={sim / cpuSeconds:0.0} band={band} levels={playedInBand} game_s={sim:0.0} wall_s={seconds:0.000}");
     }
 
     private static uint CurrentLevel() => LevelManager.Instance?.CurLevelID ?? 0;

@@ -7,7 +7,8 @@ namespace CurveStrike.Bench;
 /// The game as a player starts it: the wall time from launching the executable to its first menu frame shown in
 /// a window (a second start, so the menu opens rather than the first-launch match; the run stops after that
 /// frame, so the figure is an upper bound), and the peak memory of the process over a two-level bot match in a
-/// window. Targets: under 1.5 s and under 300 MB. Needs a display (run under xvfb-run).
+/// window. Targets: 0.5 s and 150 MB. Needs a display (run under xvfb-run); a run that does not end in time is
+/// killed and the bench ends with an error line.
 /// </summary>
 public sealed class MatchStartBench : IScenario
 {
@@ -18,25 +19,27 @@ public sealed class MatchStartBench : IScenario
     public string Run(string[] args)
     {
         var app = FindApp();
-        if (app == null) return "match-start: CurveStrike.dll not found (build the solution first)";
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return "match-start: no display (run under xvfb-run)";
+        if (app == null) throw new BenchFailedException("CurveStrike.dll not found (build the solution first)");
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new BenchFailedException("no display (run under xvfb-run)");
         var save = Path.Combine(Path.GetTempPath(), "curvestrike-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(save);
         try
         {
             // The first start matches straight away; it also warms the disk cache like an installed game.
-            RunApp(app, $"--frames 1 --save-dir \"{save}\"", out _, out _);
+            RunApp(app, $"--frames 1 --save-dir \"{save}\"", StartTimeout, out _, out _);
             var starts = new List<double>();
             for (var i = 0; i < 3; i++)
             {
-                RunApp(app, $"--frames 1 --save-dir \"{save}\"", out var wall, out _);
+                RunApp(app, $"--frames 1 --save-dir \"{save}\"", StartTimeout, out var wall, out _);
                 starts.Add(wall);
             }
             starts.Sort();
             var matchSave = Path.Combine(save, "match");
-            RunApp(app, $"--autoplay --levels 2 --seed 1 --save-dir \"{matchSave}\"", out var matchWall, out var peak);
+            RunApp(app, $"--autoplay --levels 2 --seed 1 --save-dir \"{matchSave}\"", MatchTimeout, out var matchWall, out var peak);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"start to first menu frame {starts[1]:0.000} s (median of 3: {starts[0]:0.000} {starts[1]:0.000} {starts[2]:0.000}); peak memory over a 2-level windowed match {peak / 1048576.0:0.0} MB in {matchWall:0.0} s"));
             return string.Create(CultureInfo.InvariantCulture,
-                $"match-start: start to first menu frame {starts[1]:0.00} s (median of 3, target < 1.5 s); peak memory over a 2-level match {peak / 1048576.0:0} MB in {matchWall:0.0} s (target < 300 MB)");
+                $"match-start: first_menu_s={starts[1]:0.000} peak_mb={peak / 1048576.0:0.0} match_s={matchWall:0.0}");
         }
         finally
         {
@@ -54,8 +57,11 @@ public sealed class MatchStartBench : IScenario
         return null;
     }
 
-    // Runs the game to its end; wall seconds and the process's peak resident memory (VmHWM, polled).
-    private static void RunApp(string app, string arguments, out double wall, out long peakBytes)
+    private const double StartTimeout = 60, MatchTimeout = 600;
+
+    // Runs the game to its end; wall seconds and the process's peak resident memory (VmHWM, polled). A run past its
+    // time limit is killed and the bench fails, rather than waiting for ever.
+    private static void RunApp(string app, string arguments, double timeoutSeconds, out double wall, out long peakBytes)
     {
         var psi = new ProcessStartInfo("dotnet", $"\"{app}\" {arguments}")
         {
@@ -70,8 +76,15 @@ public sealed class MatchStartBench : IScenario
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         peakBytes = 0;
-        while (!p.WaitForExit(50)) peakBytes = Math.Max(peakBytes, HighWater(p.Id));
+        while (!p.WaitForExit(50))
+        {
+            peakBytes = Math.Max(peakBytes, HighWater(p.Id));
+            if (sw.Elapsed.TotalSeconds < timeoutSeconds) continue;
+            p.Kill(entireProcessTree: true);
+            throw new BenchFailedException($"'{arguments}' did not end within {timeoutSeconds:0} s");
+        }
         wall = sw.Elapsed.TotalSeconds;
+        if (p.ExitCode != 0) throw new BenchFailedException($"'{arguments}' exited with code {p.ExitCode}");
     }
 
     private static long HighWater(int pid)

@@ -10,12 +10,16 @@ namespace CurveStrike.Bench;
 /// <summary>
 /// A bot match in a window (run under xvfb-run): the median frame time of frames in play, uncapped; then, in
 /// the same window, the meshes of one of those frames drawn by bare raylib calls (one upload each, DrawMesh with
-/// the default material, the same camera) for as many frames. Target: the engine at most 1.3 times bare raylib.
+/// the default material, the same camera) for as many frames; and the bytes allocated per frame in play. Targets:
+/// the engine at most 1.1 times bare raylib, 0 bytes a frame. A match that does not reach play in time ends the
+/// bench with an error line.
 /// </summary>
 public sealed unsafe class MatchWindowBench : IScenario
 {
     private const int PlayFrames = 900;
     private const int BareFrames = 600;
+    private const double TimeoutSeconds = 300;
+    private const int BreakdownFrames = 300;
 
     /// <inheritdoc />
     public string Name => "match-window";
@@ -23,12 +27,24 @@ public sealed unsafe class MatchWindowBench : IScenario
     /// <inheritdoc />
     public string Run(string[] args)
     {
-        if (!WindowHost.DisplayAvailable()) return "match-window: no display (run under xvfb-run)";
+        if (!WindowHost.DisplayAvailable()) throw new BenchFailedException("no display (run under xvfb-run)");
         using var game = MatchWorld.Start(seed: 1, headless: false);
         var host = new WindowHost(game.Scene, "CurveStrike match bench");
         var times = new List<double>(PlayFrames);
         var clock = Stopwatch.StartNew();
         var last = -1.0;
+        long lastBytes = 0, playBytes = 0, maxBytes = 0;
+        var byteFrames = 0;
+        var timedOut = false;
+        // After the ratio: the same play with every pass timed to the end of its GPU work, for the breakdown.
+        var timed = new List<TimedPass>();
+        for (var i = 0; i < host.Renderer.Passes.Count; i++)
+        {
+            var t = new TimedPass(host.Renderer.Passes[i]);
+            timed.Add(t);
+            host.Renderer.Passes[i] = t;
+        }
+        var breakdownFrames = 0;
         var phase = 0; // 0 warming, 1 measuring, 2 bare
         string bare = "";
         host.BeforeFrame += _ =>
@@ -36,28 +52,60 @@ public sealed unsafe class MatchWindowBench : IScenario
             game.Bot.Tick();
             if (phase == 0) Raylib.SetTargetFPS(0);
             var now = clock.Elapsed.TotalMilliseconds;
-            if (phase == 1 && last >= 0 && Game.Instance.IsPlaying) times.Add(now - last);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            if (phase == 1 && last >= 0 && Game.Instance.IsPlaying)
+            {
+                times.Add(now - last);
+                playBytes += bytes - lastBytes;
+                maxBytes = Math.Max(maxBytes, bytes - lastBytes);
+                byteFrames++;
+            }
             last = now;
+            lastBytes = bytes;
         };
         host.AfterUpdate += h =>
         {
             game.Log.Tick();
             if (phase == 0 && game.Log.Lines.Count >= 1 && Game.Instance.IsPlaying) phase = 1;
+            if (phase < 2 && clock.Elapsed.TotalSeconds > TimeoutSeconds)
+            {
+                timedOut = true;
+                h.RequestQuit();
+                return;
+            }
             if (phase == 1 && times.Count >= PlayFrames)
             {
                 phase = 2;
                 bare = DrawBare(game.Scene);
-                h.RequestQuit();
+                phase = 3;
+                foreach (var t in timed) t.On = true;
             }
+        };
+        host.AfterUpdate += h =>
+        {
+            if (phase != 3) return;
+            if (++breakdownFrames < BreakdownFrames) return;
+            h.RequestQuit();
         };
         host.MaxFrames = 60 * 600;
         host.Run();
-        if (times.Count == 0) return "match-window: no frames in play were measured";
+        if (timedOut) throw new BenchFailedException($"{times.Count} of {PlayFrames} frames in play measured within {TimeoutSeconds:0} s");
+        if (times.Count == 0 || bare.Length == 0) throw new BenchFailedException("no frames in play were measured");
         times.Sort();
         var engine = times[times.Count / 2];
         var bareMs = double.Parse(bare, CultureInfo.InvariantCulture);
+        var mean = byteFrames == 0 ? 0 : playBytes / (double)byteFrames;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"engine median {engine:0.00} ms/frame in play ({times.Count} frames), bare raylib same meshes {bareMs:0.00} ms/frame"));
+        if (breakdownFrames > 0)
+        {
+            var passes = new System.Text.StringBuilder("passes, ms per frame with the GPU work finished after each (" + breakdownFrames + " frames):");
+            foreach (var t in timed)
+                passes.Append(string.Create(CultureInfo.InvariantCulture, $" {t.Name}={t.Elapsed.TotalMilliseconds / breakdownFrames:0.00}"));
+            Console.WriteLine(passes.ToString());
+        }
         return string.Create(CultureInfo.InvariantCulture,
-            $"match-window: engine median {engine:0.00} ms/frame in play ({times.Count} frames), bare raylib same meshes {bareMs:0.00} ms/frame, ratio {engine / bareMs:0.00} (target <= 1.3)");
+            $"match-window: ratio={engine / bareMs:0.00} bytes_per_frame_mean={mean:0.0} bytes_per_frame_max={maxBytes} engine_ms={engine:0.00} bare_ms={bareMs:0.00}");
     }
 
     // Draws the scene's visible meshes with raylib alone, every frame for BareFrames frames; returns the median ms.

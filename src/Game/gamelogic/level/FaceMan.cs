@@ -70,7 +70,22 @@ public class FaceMan : LevelObjBase
             _levelManager.OnGoal += _onGoal;
         }
         idleFaceTimer = Rng.Range(idleFaceTimer_min, idleFaceTimer_max);
+        LoadFaces();
     }
+
+    // Face pictures are read when the first face figure wakes with its level, not when a face first shows in play
+    // (a picture's first load built it there: a few hundred kilobytes in one race frame).
+    private static readonly Dictionary<string, Texture?> _faces = new(StringComparer.Ordinal);
+
+    private static void LoadFaces()
+    {
+        if (_faces.Count > 0) return;
+        foreach (var names in new[] { Const.FaceIdle, Const.FaceHurt, Const.FaceGoal })
+            foreach (var name in names) _faces[name] = Resources.Load<Texture>(string.Format(Const.Path.FaceImg, name));
+    }
+
+    private static Texture? FaceTexture(string name) =>
+        _faces.TryGetValue(name, out var texture) ? texture : Resources.Load<Texture>(string.Format(Const.Path.FaceImg, name));
 
     protected override void Update()
     {
@@ -127,7 +142,7 @@ public class FaceMan : LevelObjBase
         obj.Transform.SetParent(facePoint, false);
         obj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         obj.SetActive(true);
-        face.SetSprite(Resources.Load<Texture>(string.Format(Const.Path.FaceImg, name)));
+        face.SetSprite(FaceTexture(name));
         _faceobj = face;
         Scheduler.Instance.AddTimer(faceDuration, false, _recycle ??= RecycleFaceObj);
     }
