@@ -147,6 +147,7 @@ public class ChallengeUI : UIBase
 
     private void ShowEnter()
     {
+        GameAnalyticMgr.Instance.OpenUI(UIType.challenge);
         if (Img_BG != null) Img_BG.Color = Color.White;
         Groups(enter: true, succeed: false, failed: false);
         SetAward();
@@ -318,6 +319,7 @@ public class ChallengeUI : UIBase
         _done = true;
         SoundHandler.Instance?.PlaySound_Btn();
         Game.Instance.ChallengeSettlementToMenu();
+        SdkParams.Instance?.ShowFullScreenVideo((int)FullScreenVideoID.GiveUp);
     }
 
     /// <inheritdoc />

@@ -106,6 +106,7 @@ public class GameOverUI : UIBase
     private readonly Scheduler.OnScheduler _showBtnDelay, _afterWorldBar, _continueFallback;
     private readonly Action _wpDone, _onCoinCounted, _adAward, _revive;
     private readonly Callback _settleEnd;
+    private readonly Action _home, _continue;
 
     /// <summary>Creates the screen; its parts come from its layout.</summary>
     public GameOverUI()
@@ -118,6 +119,8 @@ public class GameOverUI : UIBase
         _adAward = BtnEvnt_ADAward;
         _revive = BtnEvnt_Revive;
         _settleEnd = ShowContinueBtnDelay;
+        _home = BtnEvnt_Home;
+        _continue = BtnEvnt_Continue;
     }
 
     /// <inheritdoc />
@@ -227,6 +230,13 @@ public class GameOverUI : UIBase
             if (Txt_FailedByNoBalls != null) Txt_FailedByNoBalls.SceneObject.SetActive(!byAi);
             Scheduler.Instance.AddTimer(ButtonDelay, false, _showBtnDelay);
         }
+        // The rank screens opened from here lead home or on through this screen.
+        RankCupUI.eventBackHome -= _home;
+        RankCupUI.eventBackHome += _home;
+        RankCupUI.eventContinueGame -= _continue;
+        RankCupUI.eventContinueGame += _continue;
+        RankUI.eventContinueGame -= _continue;
+        RankUI.eventContinueGame += _continue;
     }
 
     /// <summary>Shows or hides a panel; a panel that animates its showing plays it backwards as it goes.</summary>
@@ -292,6 +302,7 @@ public class GameOverUI : UIBase
     {
         if (!Pay(advert: false)) return;
         _showRewardWindow = true;
+        SdkParams.Instance?.ShowFullScreenVideo((int)FullScreenVideoID.Collect);
     }
 
     /// <summary>The five-fold video was watched: five times the coins, once, and no reward window after it.</summary>
@@ -358,6 +369,7 @@ public class GameOverUI : UIBase
         SoundHandler.Instance?.PlaySound_Btn();
         CloseUIAndContinue();
         SdkParams.Instance?.ShowSettlementRedPacket();
+        SdkParams.Instance?.ShowFullScreenVideo((int)FullScreenVideoID.Continue);
     }
 
     /// <summary>The revive video was watched: play on from where the level stood.</summary>
@@ -378,6 +390,7 @@ public class GameOverUI : UIBase
         SoundHandler.Instance?.PlaySound_Btn();
         CloseSelf();
         Game.Instance.RestartLevel();
+        SdkParams.Instance?.ShowFullScreenVideo((int)FullScreenVideoID.Restart);
     }
 
     /// <summary>Back to the menu: through the flow's continue after a win, its restart after a loss.</summary>
@@ -410,6 +423,9 @@ public class GameOverUI : UIBase
         if (WPItem != null) WPItem.OnAnimationDone -= _wpDone;
         if (Btn_Revive != null) AdsController.Instance?.RewardAdBtn_Hide(Btn_Revive, AdScene_Award.revive);
         if (Btn_ADAward != null) AdsController.Instance?.RewardAdBtn_Hide(Btn_ADAward, AdScene_Award.ordMultiple);
+        RankCupUI.eventBackHome -= _home;
+        RankCupUI.eventContinueGame -= _continue;
+        RankUI.eventContinueGame -= _continue;
     }
 
     private void CancelTimers()

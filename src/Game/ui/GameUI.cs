@@ -105,6 +105,7 @@ public class GameUI : UIBase
     public override void Open()
     {
         base.Open();
+        GameAnalyticMgr.Instance.OpenUI_Oversea("ui_screen_levelPlay");
         SendOpen();
         UpSlider?.ClearProgress();
         var level = _levelManager;
@@ -153,6 +154,7 @@ public class GameUI : UIBase
         var key = string.Format(CultureInfo.InvariantCulture, RankFill.FirstOpenKey, NAME);
         if (opentimes < 0) opentimes = Prefs.GetInt(key, 0);
         if (opentimes != 0) return;
+        GameAnalyticMgr.Instance.FirstOpenUI(NAME);
         opentimes = 1;
         Prefs.SetInt(key, 1);
     }

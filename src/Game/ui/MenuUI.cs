@@ -4,6 +4,7 @@ using CurveStrike.Engine;
 using CurveStrike.Engine.UI;
 using CurveStrike.GameLogic;
 using CurveStrike.Progress;
+using CurveStrike.Sdk;
 using CurveStrike.Services;
 using LocalizationTool;
 
@@ -114,6 +115,7 @@ public class MenuUI : UIBase
     public override void Open()
     {
         base.Open();
+        GameAnalyticMgr.Instance.OpenUI_Oversea("ui_screen_home");
         SendOpen();
         if (Ipt_Name != null) Ipt_Name.Text = PlayerManager.Instance?.PlayerName ?? string.Empty;
         ChallengeManager.Instance.RegisterText(Txt_ChallengeTimer);
@@ -150,6 +152,7 @@ public class MenuUI : UIBase
     {
         if (opentimes < 0) opentimes = Prefs.GetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, RankFill.FirstOpenKey, NAME), 0);
         if (opentimes != 0) return;
+        GameAnalyticMgr.Instance.FirstOpenUI(NAME);
         opentimes = 1;
         Prefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, RankFill.FirstOpenKey, NAME), 1);
     }
@@ -275,6 +278,7 @@ public class MenuUI : UIBase
     /// <summary>Start: once per opening, the menu leaves and the next level is matched.</summary>
     public void BtnEvnt_StartGame()
     {
+        Placement(FullScreenVideoID.ClickStart);
         if (_hasClickStart) return;
         _hasClickStart = true;
         SoundHandler.Instance?.PlaySound_Btn();
@@ -290,16 +294,35 @@ public class MenuUI : UIBase
     {
         if (!OpenIfPresent(SkinScreen)) return;
         UIManager.Instance?.Close(NAME);
+        Placement(FullScreenVideoID.Skin);
     }
 
     /// <summary>The skill screen, over the menu.</summary>
-    public void BtnEvnt_Skill() => OpenIfPresent(SkillScreen);
+    public void BtnEvnt_Skill()
+    {
+        if (OpenIfPresent(SkillScreen)) Placement(FullScreenVideoID.Skill);
+    }
 
     /// <summary>The online gifts, over the menu.</summary>
-    public void BtnEvnt_OnlineGift() => OpenIfPresent(OnlineGiftUI.NAME);
+    public void BtnEvnt_OnlineGift()
+    {
+        if (OpenIfPresent(OnlineGiftUI.NAME)) Placement(FullScreenVideoID.OnlineGift);
+    }
 
     /// <summary>The division screen, over the menu.</summary>
-    public void BtnEvnt_Division() => OpenIfPresent(DivisionScreen);
+    public void BtnEvnt_Division()
+    {
+        if (OpenIfPresent(DivisionScreen)) Placement(FullScreenVideoID.Division);
+    }
+
+    // Each navigation button is a place where the business SDK may offer a red packet and show a full-screen video.
+    private static void Placement(FullScreenVideoID video)
+    {
+        var sdk = SdkParams.Instance;
+        if (sdk == null) return;
+        sdk.ShowRandomRedpacketReward();
+        sdk.ShowFullScreenVideo((int)video);
+    }
 
     /// <summary>The challenge invitation (a desktop extra: the button leads to the same invitation the pop-up shows).</summary>
     public void BtnEvnt_Challenge()

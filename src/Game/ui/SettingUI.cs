@@ -91,7 +91,9 @@ public class SettingUI : UIBase
     public void TogEvnt_Setting(bool state)
     {
         OptionRoot?.SetActive(state);
-        if (state) SoundHandler.Instance?.PlaySound_Btn();
+        if (!state) return;
+        SoundHandler.Instance?.PlaySound_Btn();
+        GameAnalyticMgr.Instance.OpenUI_Oversea("ui_screen_setting");
     }
 
     /// <summary>Vibration on or off.</summary>
