@@ -32,9 +32,6 @@ public static class ProgressSave
         return new Scope(true);
     }
 
-    /// <summary>True while a batch is open.</summary>
-    public static bool InBatch => _depth > 0;
-
     /// <summary>Forgets an unfinished batch (tests that threw inside one).</summary>
     internal static void ResetForTests()
     {

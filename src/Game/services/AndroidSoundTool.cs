@@ -18,12 +18,6 @@ public sealed class AndroidSoundTool : MonoSingleton<AndroidSoundTool>
     /// <summary>Effects loaded so far (names that were not found count too, with id -1).</summary>
     public int LoadedCount => _soundMap.Count;
 
-    /// <summary>Effects played since start-up (lets headless runs and tests check their sounds).</summary>
-    public int PlayedCount { get; private set; }
-
-    /// <summary>Name of the effect played last, or null.</summary>
-    public string? LastPlayed { get; private set; }
-
     /// <summary>Nothing to open on the desktop: the engine's mixer is already there.</summary>
     public override void Initialize() { }
 
@@ -63,9 +57,7 @@ public sealed class AndroidSoundTool : MonoSingleton<AndroidSoundTool>
     public void PlaySound(int soundId, float volume, int priority)
     {
         if ((uint)soundId >= (uint)_clips.Count || _clips[soundId] is not { } clip) return;
-        if (!Audio.PlayEffect(clip, volume)) return;
-        PlayedCount++;
-        LastPlayed = clip.Name;
+        Audio.PlayEffect(clip, volume);
     }
 
     /// <summary>The id of a loaded effect, or -1.</summary>

@@ -15,9 +15,6 @@ public sealed class SoundHandler : MonoSingleton<SoundHandler>
     private bool _hitSoundCD;
     private Scheduler.OnScheduler? _endHitCooldown;
 
-    /// <summary>True while the hit sound is resting.</summary>
-    public bool IsHitSoundCoolingDown => _hitSoundCD;
-
     /// <summary>Finds the sound manager and follows its music setting.</summary>
     public override void Initialize()
     {

@@ -16,9 +16,6 @@ public sealed class UIDynamicAnim : Component
     private UIDynamic? _list;
     private int _index;
 
-    /// <summary>True while a hand-over is pending.</summary>
-    public bool IsPending => _pending != null;
-
     /// <summary>Scrolls <paramref name="list"/> so the row of data index <paramref name="i"/> shows, over <paramref name="duration"/> seconds.</summary>
     public void ShowIndex(UIDynamic list, int i, float duration, Action<SceneObject?>? callback)
     {
