@@ -36,7 +36,7 @@ public sealed class NameFilterTests : IDisposable
     [InlineData("Mia Rossi", true)]
     public void A_forbidden_name_is_refused_in_any_case_or_spacing_and_only_as_a_whole(string typed, bool accepted)
     {
-        // The very first check: the Part's filter accepted everything until the list had loaded.
+        // The very first check: a filter that loads its list lazily would accept everything until then.
         Assert.Equal(accepted, TerribleWordsCheck.Instance.CheckName(typed, out _));
         Assert.True(TerribleWordsCheck.Instance.IsLoaded);
     }
