@@ -30,6 +30,26 @@ public sealed partial class PhysicsWorld
     private readonly Stack<ContactPair> _contactPool = new();
     private readonly List<ContactPair> _freedPairs = new(64);
 
+    /// <summary>A contact's place in Jitter2's buffer, ordered by its pair of shape ids.</summary>
+    private struct ContactSlot : IComparable<ContactSlot>
+    {
+        public ulong Key1, Key2;
+        public int Index;
+
+        public readonly int CompareTo(ContactSlot other) =>
+            Key1 != other.Key1 ? Key1.CompareTo(other.Key1) : Key2.CompareTo(other.Key2);
+    }
+
+    private ContactSlot[] _contactOrder = WarmedContactOrder();
+
+    // The runtime builds its sorter for a type at the first sort (about 2 KB): done as the world is made, not in play.
+    private static ContactSlot[] WarmedContactOrder()
+    {
+        var order = new ContactSlot[256];
+        order.AsSpan(0, 2).Sort();
+        return order;
+    }
+
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     private void FindContactEvents()
@@ -37,7 +57,8 @@ public sealed partial class PhysicsWorld
         var stamp = StepCount;
         var raw = Jitter.RawData;
         var active = raw.ActiveContacts;
-        for (var i = 0; i < active.Length; i++) ProcessContact(ref active[i], stamp);
+        var order = ContactOrder(active);
+        for (var i = 0; i < active.Length; i++) ProcessContact(ref active[order[i].Index], stamp);
         var inactive = raw.InactiveContacts;
         for (var i = 0; i < inactive.Length; i++)
         {
@@ -68,6 +89,24 @@ public sealed partial class PhysicsWorld
             _contactList.RemoveAt(_contactList.Count - 1);
             _freedPairs.Add(pair);
         }
+    }
+
+    /// <summary>
+    /// The active contacts by their shape ids. Jitter2's buffer holds them in the order its broad phase found the pairs,
+    /// and that pair set is hashed with the process's random hash seed; in that order the bounces put back and the
+    /// events raised (whose handlers push bodies and draw random numbers) would differ from one process to the next.
+    /// Jitter2 itself solves in shape-id order, so this is the order the same match sees every time.
+    /// </summary>
+    private ContactSlot[] ContactOrder(Span<ContactData> active)
+    {
+        if (_contactOrder.Length < active.Length) _contactOrder = new ContactSlot[Math.Max(active.Length, 2 * _contactOrder.Length)];
+        for (var i = 0; i < active.Length; i++)
+        {
+            ref var key = ref active[i].Key;
+            _contactOrder[i] = new ContactSlot { Key1 = key.Key1, Key2 = key.Key2, Index = i };
+        }
+        _contactOrder.AsSpan(0, active.Length).Sort();
+        return _contactOrder;
     }
 
     /// <summary>True while both colliders are in the world, allowed to meet, and within a hair of each other.</summary>

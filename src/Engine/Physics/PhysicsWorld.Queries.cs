@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld
         ShapeHelper.CalculateBoundingBox(in support, rot, pos, out var aabb);
         _queryProxies.Clear();
         Jitter.DynamicTree.Query(_queryProxies, aabb);
+        SortByCollider(_queryProxies);
         var count = 0;
         for (var i = 0; i < _queryProxies.Count && count < results.Length; i++)
         {
@@ -151,6 +152,25 @@ public sealed partial class PhysicsWorld
         _queryProxies.Clear();
         return count;
     }
+
+    /// <summary>
+    /// Puts the tree's candidates in the order their colliders came into the world. The tree hands them out in the
+    /// order of its own shape, which follows the order bodies woke up in, and that differs from one process to the
+    /// next; the callers act on each result in turn (and a full buffer keeps only the first ones).
+    /// </summary>
+    private static void SortByCollider(List<IDynamicTreeProxy> proxies)
+    {
+        for (var i = 1; i < proxies.Count; i++)
+        {
+            var item = proxies[i];
+            var id = ColliderId(item);
+            var j = i - 1;
+            for (; j >= 0 && ColliderId(proxies[j]) > id; j--) proxies[j + 1] = proxies[j];
+            proxies[j + 1] = item;
+        }
+    }
+
+    private static int ColliderId(IDynamicTreeProxy proxy) => proxy is ColliderShape s ? s.Owner.Id : int.MaxValue;
 
     private static bool Contains(Span<Collider> results, int count, Collider c)
     {
