@@ -6,6 +6,9 @@ public sealed class HazardRun
     /// <summary>Seconds between one station's kicks (at least the 1.5 s a kicker needs between shots).</summary>
     public float Cycle { get; init; } = 4f;
 
+    /// <summary>When set, only the stations holding one of these objects stand (a soak narrowed to one hazard).</summary>
+    public IReadOnlyCollection<string>? Only { get; init; }
+
     /// <summary>Balls kicked.</summary>
     public int Kicks { get; internal set; }
 

@@ -48,14 +48,16 @@ public sealed class HazardsShowcase : IShowcase
         SceneObject.Instantiate(Resources.Load<SceneObject>(string.Format(Const.Path.LvField, "01Field"))!, Vector3.Zero, Quaternion.Identity);
 
         var n = 0;
-        HazardStation Station(int row, int column, float height, params (string name, Vector3 offset)[] objects)
+        HazardStation? Station(int row, int column, float height, params (string name, Vector3 offset)[] objects)
         {
             var at = new Vector3(Columns[column], 0, Rows[row]);
-            var station = new SceneObject("Station" + n, scene).AddComponent<HazardStation>();
+            var index = n++;
+            if (run.Only != null && !Array.Exists(objects, o => run.Only.Contains(o.name))) return null;
+            var station = new SceneObject("Station" + index, scene).AddComponent<HazardStation>();
             station.Transform.Position = at;
             station.Objects = objects;
             station.KickHeight = height;
-            station.Offset = n++ * 0.27f;
+            station.Offset = index * 0.27f;
             station.Level = level;
             station.Run = run;
             return station;
@@ -78,7 +80,7 @@ public sealed class HazardsShowcase : IShowcase
         Station(3, 1, 0.5f, ("TyreStack", Vector3.Zero));
         Station(3, 2, 0.7f, ("TornadoLeft", Vector3.Zero));
         // The human's ball: the face figure pulls a hurt face at it (and idle faces in between).
-        Station(3, 3, 1.2f, ("FaceMan", Vector3.Zero)).Human = true;
+        if (Station(3, 3, 1.2f, ("FaceMan", Vector3.Zero)) is { } human) human.Human = true;
         return run;
     }
 
