@@ -102,9 +102,10 @@ public sealed class TerribleWordsCheck : Singleton<TerribleWordsCheck>
             }
             if (blank && sb.Length > 0)
             {
+                // A blank is kept only with a character after it: a cut name never ends in one.
+                if (count + 1 >= maxLength) break;
                 sb.Append(' ');
                 count++;
-                if (count >= maxLength) break;
             }
             blank = false;
             sb.Append(element);

@@ -54,7 +54,7 @@ public sealed class NameFilterTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Christopher Montgomery", "Christopher ")]
+    [InlineData("Christopher Montgomery", "Christopher")]
     [InlineData("弧线射门弧线射门弧线射门弧线射门", "弧线射门弧线射门弧线射门")]
     [InlineData("  Ann   \n  Lee  ", "Ann Lee")]
     [InlineData("⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽", "⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽⚽")]
@@ -63,6 +63,8 @@ public sealed class NameFilterTests : IDisposable
     {
         Assert.Equal(kept.TrimEnd(), TerribleWordsCheck.CleanName(typed).TrimEnd());
         Assert.True(new System.Globalization.StringInfo(TerribleWordsCheck.CleanName(typed)).LengthInTextElements <= TerribleWordsCheck.MaxNameLength);
+        // A cut that falls on a blank keeps no blank at the end: the name shows as typed, trimmed.
+        Assert.Equal(kept, TerribleWordsCheck.CleanName(typed));
     }
 
     [Fact]
