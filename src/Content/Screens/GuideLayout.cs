@@ -16,7 +16,8 @@ internal static class GuideLayout
     /// <summary>The screen template.</summary>
     public static SceneObject Build()
     {
-        var root = ScreenKit.Root<GuideUI>(GuideUI.NAME, UILayer.Overlay, out _);
+        // Over the pitch and the in-game display, under any dialog or pop-up that comes up during play.
+        var root = ScreenKit.Root<GuideUI>(GuideUI.NAME, UILayer.Hud, out _);
         var t = root.Transform;
         var area = UiBuilder.Box(t, "Area", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 240), new Vector2(640, 420));
         ScreenKit.Show(root, area.Transform, UITweenKind.Fade, Vector3.Zero, Vector3.One, 0.25f, 0, Ease.OutQuad);

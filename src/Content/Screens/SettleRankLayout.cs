@@ -21,7 +21,7 @@ internal static class SettleRankLayout
         var root = ScreenKit.Root<SettleRankUI>(SettleRankUI.NAME, UILayer.Panel, out _);
         var t = root.Transform;
         var board = UiBuilder.Img(t, "Board", UiSprites.Rounded, ScreenKit.Night.WithAlpha(0.78f));
-        board.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(690, 380));
+        board.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(690, 360));
         ScreenKit.Show(root, board.Transform, UITweenKind.Slide, new Vector3(0, 700, 0), Vector3.Zero, 0.35f);
         var b = board.Transform;
 
@@ -47,7 +47,7 @@ internal static class SettleRankLayout
 
     private static void Cups(Transform b)
     {
-        var area = UiBuilder.Box(b, "CupArea", new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(126, -200), new Vector2(230, 220));
+        var area = UiBuilder.Box(b, "CupArea", new Vector2(0, 1), new Vector2(0.5f, 0.5f), new Vector2(126, -190), new Vector2(230, 220));
         var mask = area.SceneObject.AddComponent<Mask>();
         _ = mask;
         var effect = UiBuilder.Img(area.Transform, "Effect_Cup", UiIcons.Get("burst"), ScreenKit.Gold.WithAlpha(0.7f));
@@ -133,8 +133,8 @@ internal static class SettleRankLayout
         move.Transform.SetAsFirstSibling();
         var up = UiBuilder.Img(copy.Transform, "ObjUp", UiSprites.ChunkyButton, ScreenKit.Green);
         up.RaycastTarget = false;
-        up.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(10, 6), new Vector2(200, 56));
-        var text = UiBuilder.Outlined(UiBuilder.Text(up.Transform, "TextUp", "", 28, Color.White), ScreenKit.Green * 0.5f, 2);
+        up.RectTransform.Place(new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(14, 8), new Vector2(240, 60));
+        var text = UiBuilder.Outlined(UiBuilder.Text(up.Transform, "TextUp", "", 30, Color.White), ScreenKit.Green * 0.5f, 2.5f);
         text.ShrinkToFit = true;
         text.RectTransform.Stretch(8, 10, 8, 2);
     }
