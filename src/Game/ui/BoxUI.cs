@@ -102,8 +102,18 @@ public class BoxUI : UIBase
         _adKeys = BtnEvnt_ADKey;
     }
 
-    /// <inheritdoc />
-    public override Button? MainButton => IsShowing(Btn_Close) ? Btn_Close : null;
+    /// <summary>While keys are left, the next closed box (Enter opens boxes one by one, as the bot does); then the close.</summary>
+    public override Button? MainButton
+    {
+        get
+        {
+            if (IsShowing(Btn_Close)) return Btn_Close;
+            if (opening || CurKeyNum <= 0) return null;
+            foreach (var box in AllBoxItem)
+                if (!box.isOpen && IsShowing(box.Btn_ChooseBox)) return box.Btn_ChooseBox;
+            return null;
+        }
+    }
 
     public override void Init()
     {

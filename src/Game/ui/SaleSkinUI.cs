@@ -42,6 +42,12 @@ public class SaleSkinUI : SkinOfferUI, IOpenArgs<SkinData>
         _onCoins = (_, _) => RefreshOffer();
     }
 
+    /// <summary>
+    /// The buy while the coins reach; short of them, the close once it shows (a button that only says "not enough
+    /// coins" does not move anything on, and Enter and the bot press the main button to move on).
+    /// </summary>
+    public override Button? MainButton => _offered ? BtnBuy : IsShowing(BtnClose) ? BtnClose : null;
+
     /// <summary>Sets the skin the next opening offers.</summary>
     public static void SetNeedShowSkinData(SkinData? data) => curSkinData = data;
 
