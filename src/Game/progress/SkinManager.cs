@@ -247,24 +247,25 @@ public sealed partial class SkinManager : MonoSingleton<SkinManager>
     public static bool IsOwnedIn(PreferenceStore store, EAwardType type, uint id) =>
         store.GetInt(UnlockKey(type, id), id == DEFULT_SKIN ? 1 : 0) == 1;
 
-    /// <summary>Unlocks a skin and saves; unlocking an owned skin changes nothing.</summary>
+    /// <summary>Unlocks a skin and saves (it leaves every list of skins still to get); unlocking an owned skin changes nothing.</summary>
     public void UnlockSkin(EAwardType type, uint id)
     {
         var cache = UnlockCache(type);
         if (cache == null) return;
         RemoveId(GoldBuyList(type)!, id);
         RemoveId(CustomList(type)!, id);
+        // However it is won (a box prize and a gift name only its kind and id), an owned rare skin is offered no more.
+        for (var i = mAllLockRareSkin.Count - 1; i >= 0; i--)
+            if (mAllLockRareSkin[i].SkinType == type && mAllLockRareSkin[i].ID == id) mAllLockRareSkin.RemoveAt(i);
         cache[id] = true;
         Prefs.SetInt(UnlockKey(type, id), 1);
         ProgressSave.Commit();
     }
 
-    /// <summary>Unlocks a skin by its row; a rare skin also leaves the rare list.</summary>
+    /// <summary>Unlocks a skin by its row.</summary>
     public void UnlockSkin(SkinData data)
     {
-        if (data == null) return;
-        UnlockSkin(data.SkinType, data.ID);
-        if (data.SkinBuyType == SkinBuyType.Rare) mAllLockRareSkin.Remove(data);
+        if (data != null) UnlockSkin(data.SkinType, data.ID);
     }
 
     private static void RemoveId(List<SkinData> list, uint id)

@@ -17,6 +17,21 @@ public class SkinTests
     }
 
     [Fact]
+    public void A_rare_skin_won_by_kind_and_id_is_no_longer_offered_as_an_unowned_rare_skin()
+    {
+        using var t = new ProgressTables().Divisions(1);
+        t.Skin(EAwardType.BallSkin, 7, SkinBuyType.Rare, 0);
+        var trail = t.Skin(EAwardType.TrailSkin, 7, SkinBuyType.Rare, 0);
+        var skins = Skins();
+        Assert.Equal(2, skins.LockRareSkinCount());
+        // Box prizes and gifts grant a skin by its kind and id (CommonFunction.GetAward), not by its row.
+        skins.UnlockSkin(EAwardType.BallSkin, 7);
+        Assert.True(skins.GetSkinState(EAwardType.BallSkin, 7));
+        Assert.Equal([trail], skins.mAllLockRareSkin);
+        for (var i = 0; i < 20; i++) Assert.Same(trail, skins.RandomLockRareSkin());
+    }
+
+    [Fact]
     public void A_fresh_install_owns_and_wears_skin_1_of_every_kind_at_multiplier_1()
     {
         using var t = new ProgressTables().Divisions(1);
