@@ -34,7 +34,7 @@ internal static class SmallDialogLayouts
             .Place(new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -140), new Vector2(560, 90));
         for (var i = 1; i <= RateUI.StarCount; i++)
         {
-            var star = UiBuilder.Img(p, "Btn_star" + i, UiIcons.Get("star"), Color.White);
+            var star = UiBuilder.Img(p, "Btn_star" + i, UiIcons.Get("star_gold"), Color.White);
             star.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 3) * 106, 10), new Vector2(96, 96));
             star.SceneObject.AddComponent<Button>();
             ScreenKit.Pop(root, star.Transform, 0.2f, 0.3f, 0.05f * i);

@@ -55,6 +55,8 @@ public sealed class UiIcons : IContentModule
             .Poly(new Color(0, 0, 0, 0.22f), V(64, 56), V(82, 88), V(74, 110), V(54, 110), V(46, 88)));
         Add("lock", p => p.Ring(64, 48, 24, 12, W).Box(28, 52, 100, 114, 12, W).Disc(64, 80, 9, new Color(0, 0, 0, 0.35f)));
         Add("star", p => p.Star(64, 66, 60, 26, W));
+        Add("star_gold", p => p.Star(64, 70, 60, 26, Color.FromHex("#C77800")).Star(64, 66, 58, 25, Color.FromHex("#FFC21A"))
+            .Star(64, 64, 36, 16, Color.FromHex("#FFE36E")));
         Add("hand", Hand);
         Add("flagpole", p => p.Line(30, 12, 30, 118, 8, W).Poly(W, V(34, 14), V(108, 30), V(34, 58)));
         Add("pen", p => p.Poly(W, V(88, 14), V(114, 40), V(48, 106), V(22, 80)).Poly(W, V(18, 86), V(42, 110), V(12, 118)));
