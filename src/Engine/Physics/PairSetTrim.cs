@@ -14,16 +14,18 @@ namespace CurveStrike.Engine;
 internal static class PairSetTrim
 {
     /// <summary>
-    /// Smallest size kept: the tree's pruning pass scans one slot in 128 each step, so with fewer slots stale pairs
-    /// would never be pruned; at 128 and above every slot is still visited once every 128 steps, as before.
+    /// Smallest size kept. The tree's pruning pass scans one slot in 128 each step, so below 128 slots stale pairs
+    /// would never be pruned (above it every slot is still visited once every 128 steps, as before); and a set that
+    /// outgrows half its size goes straight back to Jitter2's 16,384 slots, 128 KB in one step, so the floor leaves
+    /// room for a busy race's pairs.
     /// </summary>
-    public const int MinimumSlots = 128;
+    public const int MinimumSlots = 512;
 
     private static readonly FieldInfo? PairsField =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic);
     private static bool _unavailable = PairsField == null;
 
-    /// <summary>The size the set is trimmed to for a number of pairs: a quarter full at most.</summary>
+    /// <summary>The size the set is trimmed to for a number of pairs: a quarter full at most, never below the floor.</summary>
     public static int SizeFor(int pairs)
     {
         var size = MinimumSlots;
@@ -31,12 +33,17 @@ internal static class PairSetTrim
         return size;
     }
 
-    /// <summary>Shrinks the tree's pair set when it holds far fewer pairs than slots; true when it did.</summary>
-    public static bool Trim(DynamicTree tree)
+    /// <summary>
+    /// Shrinks the tree's pair set when it holds far fewer pairs than slots; true when it did. It is sized for the
+    /// most pairs seen so far (<paramref name="mostPairs"/>, kept by the caller), so a count that once made the set
+    /// grow does not make it grow again.
+    /// </summary>
+    public static bool Trim(DynamicTree tree, ref int mostPairs)
     {
         if (_unavailable) return false;
         var (slots, pairs) = tree.HashSetInfo;
-        var wanted = SizeFor(pairs);
+        if (pairs > mostPairs) mostPairs = pairs;
+        var wanted = SizeFor(mostPairs);
         // Hysteresis: a set within twice its wanted size is left alone, so a count near a boundary never flaps.
         if (slots < 2 * wanted) return false;
         var set = PairsField!.GetValue(tree);

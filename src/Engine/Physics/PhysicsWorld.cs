@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     private RigidBodyShape[] _prims = new RigidBodyShape[4];
     private Vector3[] _offsets = new Vector3[4];
     private int _nextColliderId = 1;
+    private int _mostPairs;
     private int _matrixVersion = CollisionMatrix.Version;
     private bool _disposed;
     private bool _groupsDirty;
@@ -76,7 +77,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         Sync();
         BeforeStep(dt);
         Jitter.Step(dt, multiThread: false);
-        if (TrimPairSet) PairSetTrim.Trim(Jitter.DynamicTree);
+        if (TrimPairSet) PairSetTrim.Trim(Jitter.DynamicTree, ref _mostPairs);
         StepCount++;
         AfterStep();
         FindTriggerEvents();

@@ -55,15 +55,24 @@ public class PairSetTrimTests
         var trimmed = Run(trim: true, boxes);
         Assert.Equal(plain.bits, trimmed.bits);
         Assert.Equal(16384, plain.slotsAtEnd);
-        Assert.InRange(trimmed.slotsAtEnd, PairSetTrim.MinimumSlots, 256);
+        Assert.InRange(trimmed.slotsAtEnd, PairSetTrim.MinimumSlots, 2 * PairSetTrim.SizeFor(trimmed.maxPairs) - 1);
         // The pile's pairs did not fit the smallest set (half of it at most): it grew by Jitter2's own rule and came back.
         if (boxes > 0) Assert.True(trimmed.maxPairs > PairSetTrim.MinimumSlots / 2);
     }
 
     [Theory]
-    [InlineData(0, 128)]
-    [InlineData(32, 128)]
-    [InlineData(33, 256)]
+    [InlineData(0, 512)]
+    [InlineData(128, 512)]
+    [InlineData(129, 1024)]
     [InlineData(1000, 4096)]
     public void SizeKeepsTheSetAQuarterFullAtMost(int pairs, int slots) => Assert.Equal(slots, PairSetTrim.SizeFor(pairs));
+
+    [Fact]
+    public void AfterOneGrowthTheSetKeepsRoomForTheMostPairsSeen()
+    {
+        var (_, slotsAfterPile, mostPairs) = Run(trim: true, boxes: 72);
+        // The pile needed more than the floor holds; taken apart, the set is trimmed but keeps room for as many pairs.
+        Assert.True(mostPairs > PairSetTrim.MinimumSlots / 2);
+        Assert.True(slotsAfterPile >= PairSetTrim.SizeFor(mostPairs));
+    }
 }
