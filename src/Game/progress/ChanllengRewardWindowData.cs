@@ -11,8 +11,8 @@ public sealed class ChanllengRewardWindowData : IRewardWindowData
     /// <summary>Opens the challenge screen on its invitation.</summary>
     public bool ShowRewardWindow()
     {
-        if (!HasReward() || !OptionalScreens.Has(ChallengeUI.NAME)) return false;
+        if (!HasReward() || !(UIManager.Instance?.Has(ChallengeUI.NAME) ?? false)) return false;
         ChallengeUI.ChallengeUIState = EChallengeUIState.Enter;
-        return OptionalScreens.Open(ChallengeUI.NAME);
+        return UIManager.Instance?.TryOpen(ChallengeUI.NAME) ?? false;
     }
 }

@@ -1,3 +1,5 @@
+using CurveStrike.UI;
+
 namespace CurveStrike.Progress;
 
 /// <summary>The custom offer of three skins of one kind.</summary>
@@ -10,5 +12,5 @@ public sealed class CustomRewardWindowData : IRewardWindowData
     public bool HasReward() => SkinManager.Instance is { } s && s.CanCustomSkin();
 
     /// <summary>Opens the custom offer; false when no kind can make it or the build has no screen.</summary>
-    public bool ShowRewardWindow() => HasReward() && OptionalScreens.Open(CustomSkinUIName);
+    public bool ShowRewardWindow() => HasReward() && (UIManager.Instance?.TryOpen(CustomSkinUIName) ?? false);
 }

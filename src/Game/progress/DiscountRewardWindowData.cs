@@ -1,3 +1,5 @@
+using CurveStrike.UI;
+
 namespace CurveStrike.Progress;
 
 /// <summary>The half-price offer of a coin skin.</summary>
@@ -8,5 +10,5 @@ public sealed class DiscountRewardWindowData : IRewardWindowData
 
     /// <summary>The half-price offer with its own one-in-five roll.</summary>
     public bool ShowRewardWindow() =>
-        OptionalScreens.Has(SkinManager.SaleSkinUIName) && SkinManager.Instance is { } s && s.ShowSkinSale();
+        (UIManager.Instance?.Has(SkinManager.SaleSkinUIName) ?? false) && SkinManager.Instance is { } s && s.ShowSkinSale();
 }

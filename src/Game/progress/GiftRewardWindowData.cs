@@ -1,3 +1,5 @@
+using CurveStrike.UI;
+
 namespace CurveStrike.Progress;
 
 /// <summary>The gift box offer.</summary>
@@ -10,5 +12,5 @@ public sealed class GiftRewardWindowData : IRewardWindowData
     public bool HasReward() => true;
 
     /// <summary>Opens the gift box screen; false when the build has none.</summary>
-    public bool ShowRewardWindow() => OptionalScreens.Open(GiftSkinUIName);
+    public bool ShowRewardWindow() => UIManager.Instance?.TryOpen(GiftSkinUIName) ?? false;
 }

@@ -54,7 +54,7 @@ public sealed class GuideManager : MonoSingleton<GuideManager>
     public void OpenGuide()
     {
         _noTouchTimer = 0;
-        _guideIsOpen = OptionalScreens.Open(GuideUIName);
+        _guideIsOpen = UIManager.Instance?.TryOpen(GuideUIName) ?? false;
     }
 
     /// <summary>Closes the hint and restarts the idle time.</summary>

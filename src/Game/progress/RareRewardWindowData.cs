@@ -1,3 +1,5 @@
+using CurveStrike.UI;
+
 namespace CurveStrike.Progress;
 
 /// <summary>The offer of an unowned rare skin.</summary>
@@ -13,10 +15,10 @@ public sealed class RareRewardWindowData : IRewardWindowData
     public bool ShowRewardWindow()
     {
         var skins = SkinManager.Instance;
-        if (skins == null || !OptionalScreens.Has(RareSkinUIName)) return false;
+        if (skins == null || !(UIManager.Instance?.Has(RareSkinUIName) ?? false)) return false;
         var skin = skins.RandomLockRareSkin();
         if (skin == null) return false;
         skins.RareSkin = skin;
-        return OptionalScreens.Open(RareSkinUIName, skin);
+        return UIManager.Instance?.TryOpen(RareSkinUIName, skin) ?? false;
     }
 }

@@ -1,6 +1,7 @@
 using Assets.Config;
 using CurveStrike.Core;
 using CurveStrike.Engine;
+using CurveStrike.UI;
 
 namespace CurveStrike.Progress;
 
@@ -152,7 +153,7 @@ public sealed class WorldProgressManager : Singleton<WorldProgressManager>
         if (KeyPoint.Count > 0 && _curCount >= KeyPoint[0]) KeyPoint.RemoveAt(0);
         if (_curKeyCount < MAX_KEY_COUNT) return;
         // Without a box screen in this build the keys wait in the bag for it.
-        if (OptionalScreens.Open(BoxUIName)) MDebug.Log($"Keys complete ({_curKeyCount}); the box screen opened.");
+        if (UIManager.Instance?.TryOpen(BoxUIName) ?? false) MDebug.Log($"Keys complete ({_curKeyCount}); the box screen opened.");
     }
 
     /// <summary>Empties the bag and saves; the box screen calls it once its boxes are dealt.</summary>

@@ -33,15 +33,7 @@ public sealed class DemoSdkScreens : IDemoSdkView
         else Close(BannerScreen);
     }
 
-    private static void Open(string name)
-    {
-        var ui = UIManager.Instance;
-        if (ui?.Get(name) != null) ui.Open(name);
-    }
+    private static void Open(string name) => UIManager.Instance?.TryOpen(name);
 
-    private static void Close(string name)
-    {
-        var ui = UIManager.Instance;
-        if (ui?.Get(name) != null) ui.Close(name);
-    }
+    private static void Close(string name) => UIManager.Instance?.TryClose(name);
 }

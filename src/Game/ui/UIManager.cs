@@ -103,6 +103,31 @@ public sealed class UIManager : MonoSingleton<UIManager>
         ui.Open();
     }
 
+    /// <summary>
+    /// Opens a screen the build may not have (an offer, the box screen, a demo page): true when it opened; a name
+    /// that is not registered is no error here, the caller learns it from the result.
+    /// </summary>
+    public bool TryOpen(string uiname)
+    {
+        if (!Has(uiname)) return false;
+        Open(uiname);
+        return IsOpening(uiname);
+    }
+
+    /// <summary>Opens a screen the build may not have with what it shows; false when it is not there or takes other arguments.</summary>
+    public bool TryOpen<TArgs>(string uiname, TArgs args)
+    {
+        if (Get(uiname) is not IOpenArgs<TArgs>) return false;
+        Open(uiname, args);
+        return IsOpening(uiname);
+    }
+
+    /// <summary>Closes a screen the build may not have; nothing happens (and nothing is logged) when it is not there.</summary>
+    public void TryClose(string uiname)
+    {
+        if (Has(uiname)) Close(uiname);
+    }
+
     private void Activate(string uiname, UIBase ui)
     {
         _lastestOpenUI = uiname;

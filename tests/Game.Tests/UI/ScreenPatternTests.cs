@@ -177,4 +177,20 @@ public class ScreenPatternTests
         low.Ok!.Interactable = false;
         Assert.False(ui.HandleSubmit());
     }
+
+    [Fact]
+    public void A_screen_the_build_may_lack_is_tried_without_an_error_and_opens_when_it_is_there()
+    {
+        Register<ArgsScreen>("MaybeUI", UILayer.Dialog);
+        var (scope, ui) = Build();
+        using var _ = scope;
+        Assert.False(ui.TryOpen("NotBuiltUI"));
+        Assert.False(ui.TryOpen("NotBuiltUI", 3));
+        ui.TryClose("NotBuiltUI");
+        Assert.False(scope.Logged(LogLevel.Error, "NotBuiltUI"));
+        Assert.True(ui.TryOpen("MaybeUI", 5));
+        Assert.Equal(new[] { "init", "args 5", "open" }, ui.Get<ArgsScreen>("MaybeUI")!.Calls);
+        ui.TryClose("MaybeUI");
+        Assert.False(ui.IsOpening("MaybeUI"));
+    }
 }
