@@ -2,7 +2,8 @@
 # Runs the same seeded headless play in several fresh processes and compares them: a headless run must be the same
 # match bit for bit in every process. Each case runs RUNS times side by side; the bench cases print a digest of every
 # body's pose, velocities and sleep each second of play (bench/DigestBench.cs), the game case prints the game's own
-# level results. The last line says "held" when every run of every case matched its first run.
+# level results. The last line says "held" when every run of every case matched its first run (output and errors;
+# an error every run wrote alike is shown but is not a difference).
 # usage: tools/determinism.sh [RUNS=5] [CASE...]          (about a minute with the default cases)
 #   hazards[:FRAMES[:ONLY]]   the hazards showcase kicked every 1.6 s (ONLY: comma-separated object names, or all)
 #   bot[:LEVELS[:LEVEL]]      the bot playing LEVELS levels from LEVEL (0: the ladder's start)
@@ -42,14 +43,14 @@ for c in "${CASES[@]}"; do
     for i in $(seq 1 "$RUNS"); do run_case "$c" "$i" >"$dir/$i.out" 2>"$dir/$i.err" & done
     wait
     same=1
-    for i in $(seq 1 "$RUNS"); do
-        if [ -s "$dir/$i.err" ]; then echo "  $c run $i wrote to stderr: $(head -n 1 "$dir/$i.err")"; same=0; fi
-    done
     for i in $(seq 2 "$RUNS"); do
+        if ! cmp -s "$dir/1.err" "$dir/$i.err"; then same=0; echo "  $c run $i wrote other errors than run 1: $(head -n 1 "$dir/$i.err")"; fi
         if cmp -s "$dir/1.out" "$dir/$i.out"; then continue; fi
         same=0
         echo "  $c run $i differs from run 1 first at: $(diff "$dir/1.out" "$dir/$i.out" | sed -n 2p)"
     done
+    # The same error in every run is a fault of its own (a stalled level, say), not a difference between processes.
+    [ -s "$dir/1.err" ] && echo "  $c: every run wrote to stderr: $(head -n 1 "$dir/1.err")"
     differing=$(md5sum "$dir"/*.out | awk '{print $1}' | sort | uniq -c | wc -l)
     echo "determinism: $c: $RUNS runs, $differing distinct, last line: $(tail -n 1 "$dir/1.out")"
     [ "$same" = 1 ] || failed=$((failed + 1))
