@@ -173,7 +173,8 @@ public class LevelContainer
         }
 
         var model = ConfigManger.Instance.DoorSkinData?.GetData(skinId)?.Model;
-        var template = string.IsNullOrEmpty(model) ? null : Resources.Load<SceneObject>(string.Format(Const.Path.Door, model));
+        var path = ResourceName.Path(Const.Path.Door, model, "Goal skin model");
+        var template = path == null ? null : Resources.Load<SceneObject>(path);
         if (template == null)
         {
             MDebug.LogError($"Goal skin {skinId} ('{model}') is missing.");

@@ -31,7 +31,11 @@ public static class SkinModels
     private static string Model<T>(ConfigBase<T>? table, uint id, string fallback) where T : SkinData
     {
         var row = table?.GetData(id);
-        return row == null || CommonFunction.IsConfigStringNull(row.Model) ? fallback : row.Model;
+        if (row == null || CommonFunction.IsConfigStringNull(row.Model)) return fallback;
+        // A model name becomes a resource path: one that is not a plain name falls back like a missing one.
+        if (ResourceName.IsPlain(row.Model)) return row.Model;
+        Log.Warning($"Skin {id}'s model '{row.Model}' is not a plain resource name; the default model is used.");
+        return fallback;
     }
 
     private static uint RandomId<T>(ConfigBase<T>? table) where T : SkinData
