@@ -26,6 +26,8 @@ public class LevelDiamond : Component
         Transform.SetParent(null, true);
         Transform.Position = pos;
         _diamondCount = diamond;
+        // The pick-up's number is built now, while the level lays its diamonds, not at the pick-up in play.
+        LevelNumber.Prepare(CountText(diamond));
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -49,6 +49,9 @@ public class LevelNumber : Component
         if (away.LengthSquared() > 1e-6f) Transform.Rotation = MathX.LookRotation(away, MathX.Up);
     }
 
+    /// <summary>Builds the mesh of a text ahead of its first showing (meshes are kept per text).</summary>
+    public static void Prepare(string text) => MeshFor(text ?? "");
+
     private static Mesh MeshFor(string text)
     {
         if (Meshes.TryGetValue(text, out var mesh)) return mesh;
