@@ -2,15 +2,16 @@
 # Plays the game as a person would, with xdotool quick clicks in a window under Xvfb: the menu's start, drags
 # and releases in the race until it ends, then collect, the settlement, continue (or retry after a loss), and the
 # next level. A screenshot of every stage goes to OUT. Needs xvfb-run, xdotool and ImageMagick's import.
-#   tools/click-through.sh [OUT] [DLL] [SEED]
+#   tools/click-through.sh [OUT] [DLL] [SEED] [zh|en]
 set -euo pipefail
 OUT=${1:-/tmp/click-through}
 DLL=${2:-src/CurveStrike/bin/Release/net10.0/CurveStrike.dll}
 SEED=${3:-7}
+LANGUAGE=${4:-zh}
 mkdir -p "$OUT"
 SAVE=$(mktemp -d)
 # A first start goes straight into a race; this one leaves the installation started, so the next shows the menu.
-dotnet "$DLL" --headless --frames 30 --save-dir "$SAVE" >/dev/null 2>&1
+dotnet "$DLL" --headless --frames 30 --save-dir "$SAVE" --lang "$LANGUAGE" >/dev/null 2>&1
 export OUT DLL SAVE SEED
 xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
   set -u
