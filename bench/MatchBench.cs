@@ -10,17 +10,18 @@ namespace CurveStrike.Bench;
 /// Headless matches played by the bot on one core, as fast as it allows, over the band of levels that places every
 /// level object and hazard of the table (<see cref="LevelBand"/>): simulated game seconds per wall-clock second from
 /// the band's first level until the bot has won its last; and the bytes allocated per frame in play (the first
-/// second of each level, when its objects grow in, is left out). Before the band the bot plays the level just
-/// before it (--warmup N for more), so the code of a session under way is what is measured (JIT tiering, pools, content); the figure with
+/// second of each level, when its objects grow in, is left out). Before the band the bot plays the ten levels just
+/// before it (--warmup N for another number), so the code of a session under way is what is measured (JIT tiering, pools, content); the figure with
 /// start-up and warm-up is printed beside it. A bot that finishes no level for a minute ends the bench with an error. Targets: 300x real time, 0 bytes in every
 /// such frame. Arguments: [--from ID --to ID] another band; [--warmup N] levels before it; [--no-pin] every core.
 /// </summary>
 public sealed class MatchBench : IScenario
 {
     private const double MaxWallSeconds = 600;
-    // Levels played before the band: the JIT tiers hot code at once (tools/Tiering.props), so one level warms the
-    // code, pools and content as well as more do.
-    private const uint WarmupLevels = 1;
+    // Levels played before the band: enough for the code of the band's objects to be compiled and tiered, and the
+    // pools and content of a session under way (with one, the JIT's work for the band's new objects lands in the
+    // measured time: about 250x against about 370x at the same load).
+    private const uint WarmupLevels = 10;
     // A level takes well under a second of wall time: this long without a result is a stall.
     private const double StallSeconds = 60;
 
