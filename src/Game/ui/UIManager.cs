@@ -238,17 +238,20 @@ public sealed class UIManager : MonoSingleton<UIManager>
         return true;
     }
 
-    // Above every screen of a lower or equal layer, below the first of a higher one.
+    // Above every screen of a lower or equal layer, below the first of a higher one. The index counts the other
+    // screens only: the sibling list is read with this screen taken out, as SetSiblingIndex puts it back.
     private void PlaceByLayer(Transform t, int layer)
     {
         var index = 0;
+        var others = 0;
         for (var i = 0; i < _canvas!.ChildCount; i++)
         {
             var other = _canvas.GetChild(i);
             if (other == t) continue;
+            others++;
             var l = other.SceneObject.GetComponent<UIBase>()?.Layer ?? UILayer.Page;
             if (l > layer) break;
-            index = i + 1;
+            index = others;
         }
         t.SetSiblingIndex(index);
     }

@@ -128,6 +128,7 @@ public class ScreenPatternTests
         Register<DialogScreen>("DialogUI", UILayer.Dialog);
         Register<DialogScreen>("Dialog2UI", UILayer.Dialog);
         Register<PartsScreen>("PageUI", UILayer.Page);
+        Register<PartsScreen>("Page2UI", UILayer.Page);
         Register<DialogScreen>("HudUI", UILayer.Hud);
         var (scope, ui) = Build();
         using var _ = scope;
@@ -144,6 +145,13 @@ public class ScreenPatternTests
         ui.Open("DialogUI");
         Assert.Equal("DialogUI", canvas.GetChild(canvas.ChildCount - 1).SceneObject.Name);
         ui.Close("Dialog2UI");
+        // A page opened again goes above the other pages and stays under the HUD and the dialogs (a result panel
+        // reopened under a red-packet pop-up once covered the pop-up's buttons).
+        ui.Open("Page2UI");
+        ui.Open("PageUI");
+        order.Clear();
+        foreach (var c in canvas.Children) order.Add(c.SceneObject.Name);
+        Assert.Equal(new[] { "Page2UI", "PageUI", "HudUI", "Dialog2UI", "DialogUI" }, order);
 
         var dialog = ui.Get<DialogScreen>("DialogUI")!;
         var hud = ui.Get<DialogScreen>("HudUI")!;
