@@ -3,7 +3,7 @@ using CurveStrike.Engine;
 
 namespace CurveStrike.Content.Levels;
 
-/// <summary>Registers the level fields, the goal and its skins, the point layouts, level objects, diamonds and level effects.</summary>
+/// <summary>Registers the level fields, the goal and its skins, the point layouts, level objects, diamonds, level effects and the sky pictures.</summary>
 public sealed class LevelsContent : IContentModule
 {
     /// <summary>The fields by name; the first two characters number the world they belong to.</summary>
@@ -15,6 +15,10 @@ public sealed class LevelsContent : IContentModule
             new[] { LevelArt.Orange, LevelArt.Purple, LevelArt.Yellow }, Color.FromHex("#8A6E5A"), Color.FromHex("#735A48"), Trees: true),
         new("03Arena", Color.FromHex("#4FBF4A"), Color.FromHex("#3AA53A"), Color.FromHex("#2F7F3A"),
             new[] { LevelArt.Red, Color.FromHex("#1F2A44"), LevelArt.Yellow, LevelArt.Blue }, Color.FromHex("#2E3A59"), Color.FromHex("#222C45"), Trees: false),
+        new("04Beach", Color.FromHex("#7DC95A"), Color.FromHex("#6AB84A"), Color.FromHex("#E9D49A"),
+            new[] { LevelArt.Teal, LevelArt.Orange, Color.White, LevelArt.Yellow }, Color.FromHex("#D9B77A"), Color.FromHex("#C29E63"), Trees: true),
+        new("05Snow", Color.FromHex("#8CC7A0"), Color.FromHex("#7AB891"), Color.FromHex("#EEF3F8"),
+            new[] { LevelArt.Blue, LevelArt.Red, Color.White, LevelArt.Purple }, Color.FromHex("#9AA8BE"), Color.FromHex("#7F8DA5"), Trees: true),
     };
 
     /// <inheritdoc />
@@ -33,5 +37,6 @@ public sealed class LevelsContent : IContentModule
         Hazards.Register();
         HazardEffects.Register();
         Targets.Register();
+        SkyPictures.Register();
     }
 }

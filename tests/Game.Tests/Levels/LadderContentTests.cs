@@ -33,7 +33,9 @@ public sealed class LadderContentTests
         foreach (var (what, level) in levels)
         {
             if (!Exists(Const.Path.LvField, level.SourceName)) missing.Add($"{what}: field {level.SourceName}");
-            if (skies.GetData(level.SkyID) == null) missing.Add($"{what}: sky {level.SkyID}");
+            var sky = skies.GetData(level.SkyID);
+            if (sky == null) missing.Add($"{what}: sky {level.SkyID}");
+            else if (Resources.Load<Texture>(string.Format(Const.Path.SkyBox, sky.SkyBox)) == null) missing.Add($"{what}: sky picture {sky.SkyBox}");
             foreach (var gate in level.GateNames ?? new[] { Const.DefaultGate })
                 if (!Exists(Const.Path.LvGate, gate)) missing.Add($"{what}: goal {gate}");
             for (var j = 0; j < Const.SmalllvCountPerLv; j++)
@@ -46,6 +48,24 @@ public sealed class LadderContentTests
             }
         }
         Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void No_two_levels_are_the_same()
+    {
+        // The same five layouts with the same objects on the same points is the same level, whatever the sky, the
+        // field, the balls or the computer players' ratio; normal and challenge levels are compared with each other.
+        var seen = new Dictionary<string, string>();
+        var same = new List<string>();
+        foreach (var (what, level) in Levels())
+        {
+            var key = string.Join(" | ", Enumerable.Range(0, Const.SmalllvCountPerLv).Select(j =>
+                level.ObjPoints[j] + ":" + string.Join(";", (level.ObjList[j] ?? new List<LvPointObjInfo>())
+                    .OrderBy(e => e.Index).Select(e => e.Index + "," + e.ObjName))));
+            if (seen.TryGetValue(key, out var first)) same.Add($"{what} is {first}");
+            else seen[key] = what;
+        }
+        Assert.True(same.Count == 0, string.Join("\n", same));
     }
 
     [Fact]
@@ -91,6 +111,14 @@ public sealed class LadderContentTests
             if (award.mAwardType != EAwardType.Coin && skin == null) wrong.Add($"challenge {level.ID}: {award.mAwardType} {award.Param} does not exist");
             if (award.mAwardType == EAwardType.Coin && award.Param <= 0) wrong.Add($"challenge {level.ID}: {award.Param} coins");
         }
+        // A challenge skin names the challenge level that awards it: that level exists and awards that very skin.
+        foreach (var (kind, skins) in new[] { (EAwardType.BallSkin, (IEnumerable<SkinData>)c.BallSkinData.GetDataList()), (EAwardType.PlayerSkin, c.PlayerSkinData.GetDataList()) })
+            foreach (var skin in skins.Where(s => s.SkinBuyType == SkinBuyType.Challenge))
+            {
+                var award = c.ChallengeAwardData.GetData((uint)skin.Price);
+                if (c.ChallengeLvData.GetData((uint)skin.Price) == null || award == null || award.mAwardType != kind || award.Param != skin.ID)
+                    wrong.Add($"{kind} {skin.ID} is won in challenge {skin.Price}, which does not award it");
+            }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 

@@ -26,10 +26,13 @@ public class LevelPreviewTests
             foreach (var list in data.ObjList) expected += list?.Count ?? 0;
             var grid = SceneObject.Find("PreviewGrid")!;
             var placed = 0;
+            // The point sets lie in the grid in sub-level order; a layout used twice in a level has two of them.
+            var sets = grid.Transform.Children.Where(c => c.SceneObject.GetComponent<LvObjPointMono>() != null).ToList();
             for (var i = 0; i < Const.SmalllvCountPerLv; i++)
             {
-                var points = grid.Transform.Find(data.ObjPoints[i]);
+                var points = sets.FirstOrDefault(c => c.SceneObject.Name == data.ObjPoints[i]);
                 if (points == null) continue;
+                sets.Remove(points);
                 var cell = LevelPreview.CellOrigin(i);
                 foreach (var point in points.Children)
                 foreach (var obj in point.Children)
@@ -42,7 +45,8 @@ public class LevelPreviewTests
                 }
             }
             Assert.Equal(expected, placed);
-            Assert.Equal(15, CountNamed("ball"));
+            // ball00 to ball42: the preview balls, not the pooled effects a level's objects make ("ball_sui").
+            Assert.Equal(15, CountBalls());
             Assert.True(CountNamed("PathDot") > 40, "the scoring paths are drawn");
             Assert.Equal(0f, Time.TimeScale);
         }
@@ -56,6 +60,21 @@ public class LevelPreviewTests
     {
         var n = 0;
         foreach (var root in Scene.Current!.Roots) n += CountNamed(root, prefix);
+        return n;
+    }
+
+    private static int CountBalls()
+    {
+        var n = 0;
+        foreach (var root in Scene.Current!.Roots) n += CountBalls(root);
+        return n;
+    }
+
+    private static int CountBalls(Transform t)
+    {
+        var name = t.SceneObject.Name;
+        var n = name.Length == 6 && name.StartsWith("ball", StringComparison.Ordinal) && char.IsDigit(name[4]) && char.IsDigit(name[5]) ? 1 : 0;
+        foreach (var c in t.Children) n += CountBalls(c);
         return n;
     }
 
