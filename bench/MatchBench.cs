@@ -13,7 +13,9 @@ namespace CurveStrike.Bench;
 /// second of each level, when its objects grow in, is left out). Before the band the bot plays the ten levels just
 /// before it (--warmup N for another number), so the code of a session under way is what is measured (JIT tiering, pools, content); the figure with
 /// start-up and warm-up is printed beside it. A bot that finishes no level for a minute ends the bench with an error. Targets: 300x real time, 0 bytes in every
-/// such frame. Arguments: [--from ID --to ID] another band; [--warmup N] levels before it; [--no-pin] every core.
+/// such frame. Arguments: [--from ID --to ID] another band; [--warmup N] levels before it; [--no-pin] every core;
+/// [--probe] also lists what allocated in play frames, by chain of sites (<see cref="AllocationProbe"/>), and the log
+/// lines written there (the figures stay exact: the probe's own bytes are taken out).
 /// </summary>
 public sealed class MatchBench : IScenario
 {
@@ -57,24 +59,48 @@ public sealed class MatchBench : IScenario
         var simStart = game.Scene.Clock.Time;
         var cpuStart = OneCore.ProcessSeconds();
         var measured = Stopwatch.StartNew();
-        var inPlayFor = 0;
         long maxBytes = 0, allBytes = 0;
+        var probe = Array.IndexOf(args, "--probe") >= 0;
+        AllocationProbe.Reset();
+        AllocationProbe.On = probe;
+        var logged = new Dictionary<string, int>(StringComparer.Ordinal);
+        var inPlayFor = 0;
+        void CountLine(LogEntry e)
+        {
+            if (inPlayFor < 60 || !Game.Instance.IsPlaying) return;
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            var key = e.Message.Length <= 70 ? e.Message : e.Message[..70];
+            logged[key] = logged.GetValueOrDefault(key) + 1;
+            AllocationProbe.AddOverhead(GC.GetAllocatedBytesForCurrentThread() - start);
+        }
+        if (probe) Log.Written += CountLine;
         var won = string.Create(CultureInfo.InvariantCulture, $"level {band.Last} Normal won");
         while (!LastLineStarts(game.Log, won) && wall.Elapsed.TotalSeconds < MaxWallSeconds)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Frame();
+            var before = GC.GetAllocatedBytesForCurrentThread() - AllocationProbe.Overhead;
+            AllocationProbe.FrameNumber = game.Scene.Clock.FrameCount;
+            if (probe) ProbedFrame(game);
+            else game.Frame();
             if (game.Log.Lines.Count != results) (results, sinceResult) = (game.Log.Lines.Count, Stopwatch.StartNew());
             if (sinceResult.Elapsed.TotalSeconds > StallSeconds)
                 throw new BenchFailedException($"the bot finished no level for {StallSeconds:0} s at level {CurrentLevel()}");
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - AllocationProbe.Overhead - before;
             allBytes += bytes;
             inPlayFor = Game.Instance.IsPlaying ? inPlayFor + 1 : 0;
+            if (probe) AllocationProbe.EndFrame(inPlayFor > 60);
             if (inPlayFor <= 60) continue;
             frameBytes.Add(bytes);
             if (bytes > maxBytes) maxBytes = bytes;
         }
         measured.Stop();
+        AllocationProbe.On = false;
+        if (probe)
+        {
+            Log.Written -= CountLine;
+            PrintProbe();
+            Console.WriteLine($"log lines in play frames: {logged.Values.Sum()}");
+            foreach (var (line, n) in logged.OrderByDescending(p => p.Value).Take(30)) Console.WriteLine($"{n,6}: {line}");
+        }
         if (!LastLineStarts(game.Log, won)) throw new BenchFailedException($"the band {band} was not finished in {MaxWallSeconds:0} s");
         var cpuSeconds = OneCore.ProcessSeconds() - cpuStart;
         var sim = game.Scene.Clock.Time - simStart;
@@ -95,6 +121,30 @@ public sealed class MatchBench : IScenario
             $"play frames: {frameBytes.Count}, {zero:0.0}% at 0 B, mean {mean:0.00} B, max {maxBytes} B; all frames {allBytes / 1024.0:0} KB"));
         return string.Create(CultureInfo.InvariantCulture,
             $"match: x_realtime={sim / seconds:0.0} bytes_per_frame_mean={mean:0.00} bytes_per_frame_max={maxBytes} x_realtime_cpu={sim / cpuSeconds:0.0} band={band} levels={playedInBand} game_s={sim:0.0} wall_s={seconds:0.000}");
+    }
+
+    // The frame of MatchWorld.Frame, each part a site of the probe.
+    private static void ProbedFrame(MatchWorld game)
+    {
+        AllocationProbe.Enter("bot");
+        game.Bot.Tick();
+        AllocationProbe.Exit();
+        AllocationProbe.Enter("scene");
+        game.Scene.Tick(HeadlessHost.FrameDelta);
+        AllocationProbe.Exit();
+        AllocationProbe.Enter("log");
+        game.Log.Tick();
+        AllocationProbe.Exit();
+    }
+
+    // Every chain of sites that allocated in the band (the first second of each level included), most bytes first.
+    private static void PrintProbe()
+    {
+        var sites = AllocationProbe.Sites.OrderByDescending(p => p.Value.Bytes).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"probe: {sites.Sum(p => p.Value.Bytes)} B in {sites.Count} chains of sites (bytes, times, max, first frame: chain)"));
+        foreach (var (chain, (bytes, times, max, first)) in sites)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{bytes,10} {times,6} {max,8} {first,8}: {chain}"));
     }
 
     private static uint CurrentLevel() => LevelManager.Instance?.CurLevelID ?? 0;

@@ -40,7 +40,7 @@ internal sealed class ComponentList
     }
 
     /// <summary>Calls the action on every component present when the pass began.</summary>
-    public void ForEach(Scene scene, Action<Component> call)
+    public void ForEach(Scene scene, Action<Component> call, string what)
     {
         _iterating++;
         var n = _count;
@@ -49,7 +49,7 @@ internal sealed class ComponentList
             for (var i = 0; i < n; i++)
             {
                 var c = _items[i];
-                if (c != null) scene.SafeCall(c, call);
+                if (c != null) scene.SafeCall(c, call, what);
             }
         }
         finally

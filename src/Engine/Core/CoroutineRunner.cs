@@ -16,7 +16,15 @@ internal sealed class CoroutineRunner(Scene scene)
         var co = new Coroutine { Owner = owner };
         co.Stack.Push(routine);
         // The first step runs at once, like a plain call up to the first yield.
-        Step(co);
+        if (AllocationProbe.On) AllocationProbe.Enter(owner, routine);
+        try
+        {
+            Step(co);
+        }
+        finally
+        {
+            if (AllocationProbe.On) AllocationProbe.Exit();
+        }
         if (!co.IsDone)
         {
             if (_ticking) _added.Add(co);
@@ -44,18 +52,8 @@ internal sealed class CoroutineRunner(Scene scene)
             {
                 var co = _running[i];
                 if (co.IsDone) continue;
-                bool ready;
-                try
-                {
-                    // A wait condition is the routine's own code: when it throws, only this routine ends.
-                    ready = Ready(co);
-                }
-                catch (Exception e) when (!scene.RethrowExceptions)
-                {
-                    Fail(co, e);
-                    continue;
-                }
-                if (ready) Step(co);
+                if (AllocationProbe.On) ProbedResume(co);
+                else Resume(co);
             }
         }
         finally
@@ -67,6 +65,37 @@ internal sealed class CoroutineRunner(Scene scene)
         {
             _running.AddRange(_added);
             _added.Clear();
+        }
+    }
+
+    // A waiting routine's turn in a frame: its wait condition, then its next step when the wait is over.
+    private void Resume(Coroutine co)
+    {
+        bool ready;
+        try
+        {
+            // A wait condition is the routine's own code: when it throws, only this routine ends.
+            ready = Ready(co);
+        }
+        catch (Exception e) when (!scene.RethrowExceptions)
+        {
+            Fail(co, e);
+            return;
+        }
+        if (ready) Step(co);
+    }
+
+    // The allocation probe charges a routine's bytes to its owner and the routine's current iterator.
+    private void ProbedResume(Coroutine co)
+    {
+        AllocationProbe.Enter(co.Owner, co.Stack.Count > 0 ? co.Stack.Peek() : null);
+        try
+        {
+            Resume(co);
+        }
+        finally
+        {
+            AllocationProbe.Exit();
         }
     }
 

@@ -106,17 +106,17 @@ public sealed class Scene : IDisposable
         for (var i = 0; i < steps; i++)
         {
             Clock.BeginFixedStep();
-            _fixed.ForEach(this, CallFixedUpdate);
+            _fixed.ForEach(this, CallFixedUpdate, "FixedUpdate");
             RunSystems(SystemPhase.FixedStep);
             Clock.EndFixedStep();
             RunStarts();
         }
         RunSystems(SystemPhase.PreUpdate);
         RunStarts();
-        _update.ForEach(this, CallUpdate);
+        _update.ForEach(this, CallUpdate, "Update");
         Coroutines.Tick();
         RunSystems(SystemPhase.Update);
-        _late.ForEach(this, CallLateUpdate);
+        _late.ForEach(this, CallLateUpdate, "LateUpdate");
         RunSystems(SystemPhase.LateUpdate);
         ProcessDestroys();
         RunSystems(SystemPhase.EndFrame);
@@ -129,7 +129,7 @@ public sealed class Scene : IDisposable
         var list = new List<Component>();
         foreach (var root in RootList.ToArray()) root.SceneObject.GetComponentsInChildren(list, includeInactive: true);
         foreach (var c in list)
-            if ((c.Flags & ComponentFlags.Awoken) != 0) SafeCall(c, static x => x.InvokeOnApplicationQuit());
+            if ((c.Flags & ComponentFlags.Awoken) != 0) SafeCall(c, static x => x.InvokeOnApplicationQuit(), "OnApplicationQuit");
         foreach (var s in _systems) s.Shutdown();
     }
 
@@ -146,6 +146,7 @@ public sealed class Scene : IDisposable
     }
 
     private enum SystemPhase { FixedStep, PreUpdate, Update, LateUpdate, EndFrame }
+    private static readonly string[] PhaseNames = ["FixedStep", "PreUpdate", "Update", "LateUpdate", "EndFrame"];
 
     // A failing system (physics, tweens, UI) is logged and the frame goes on, as a failing component is.
     private void RunSystems(SystemPhase phase)
@@ -163,6 +164,7 @@ public sealed class Scene : IDisposable
 
     private void RunSystem(EngineSystem system, SystemPhase phase)
     {
+        if (AllocationProbe.On) AllocationProbe.Enter(system, PhaseNames[(int)phase]);
         try
         {
             switch (phase)
@@ -181,10 +183,16 @@ public sealed class Scene : IDisposable
             if (system.Failures <= 3) Log.Exception($"{system.GetType().Name}.{phase} failed", e);
             else if (system.Failures == 4) Log.Error($"{system.GetType().Name} keeps failing; further errors are not logged.");
         }
+        finally
+        {
+            if (AllocationProbe.On) AllocationProbe.Exit();
+        }
     }
 
-    internal void SafeCall(Component c, Action<Component> call)
+    // what: the callback's name, for the allocation probe.
+    internal void SafeCall(Component c, Action<Component> call, string what)
     {
+        if (AllocationProbe.On) AllocationProbe.Enter(c, what);
         try
         {
             call(c);
@@ -193,6 +201,10 @@ public sealed class Scene : IDisposable
         {
             if (ComponentException != null) ComponentException(c, e);
             else Log.Exception($"{c.GetType().Name} on '{c.SceneObject?.Name}'", e);
+        }
+        finally
+        {
+            if (AllocationProbe.On) AllocationProbe.Exit();
         }
     }
 
@@ -210,7 +222,7 @@ public sealed class Scene : IDisposable
         if ((c.Flags & ComponentFlags.Awoken) == 0)
         {
             c.Flags |= ComponentFlags.Awoken;
-            SafeCall(c, static x => x.InvokeAwake());
+            SafeCall(c, static x => x.InvokeAwake(), "Awake");
             // Awake may have deactivated or destroyed its own object.
             if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         }
@@ -229,7 +241,7 @@ public sealed class Scene : IDisposable
         c.Flags &= ~ComponentFlags.Live;
         Unregister(c);
         Coroutines.StopAll(c);
-        SafeCall(c, static x => x.InvokeOnDisable());
+        SafeCall(c, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
     internal void ComponentEnabledChanged(Component c)
@@ -252,7 +264,7 @@ public sealed class Scene : IDisposable
             c.Flags |= ComponentFlags.StartPending;
             _startQueue.Add(c);
         }
-        SafeCall(c, static x => x.InvokeOnEnable());
+        SafeCall(c, static x => x.InvokeOnEnable(), "OnEnable");
     }
 
     private void Unregister(Component c)
@@ -279,7 +291,7 @@ public sealed class Scene : IDisposable
                     continue;
                 }
                 c.Flags |= ComponentFlags.Started;
-                SafeCall(c, static x => x.InvokeStart());
+                SafeCall(c, static x => x.InvokeStart(), "Start");
             }
         }
     }

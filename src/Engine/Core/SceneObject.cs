@@ -281,7 +281,7 @@ public sealed class SceneObject
         }
         foreach (var c in _components)
         {
-            if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.InvokeOnDestroy());
+            if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.InvokeOnDestroy(), "OnDestroy");
             c.Flags |= ComponentFlags.Destroyed;
             Scene?.Coroutines.StopAll(c);
         }
@@ -296,7 +296,7 @@ public sealed class SceneObject
     {
         if (c.IsDestroyed) return;
         Scene?.DeactivateComponent(c);
-        if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.InvokeOnDestroy());
+        if ((c.Flags & ComponentFlags.Awoken) != 0) Scene?.SafeCall(c, static x => x.InvokeOnDestroy(), "OnDestroy");
         c.Flags |= ComponentFlags.Destroyed;
         Scene?.Coroutines.StopAll(c);
         _components.Remove(c);

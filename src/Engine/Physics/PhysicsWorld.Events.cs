@@ -84,6 +84,14 @@ public sealed partial class PhysicsWorld
                 PhysicsCallbacks.TriggerEnter => CallTriggerEnter,
                 PhysicsCallbacks.TriggerStay => CallTriggerStay,
                 _ => CallTriggerExit,
+            }, e.Kind switch
+            {
+                PhysicsCallbacks.CollisionEnter => "OnCollisionEnter",
+                PhysicsCallbacks.CollisionStay => "OnCollisionStay",
+                PhysicsCallbacks.CollisionExit => "OnCollisionExit",
+                PhysicsCallbacks.TriggerEnter => "OnTriggerEnter",
+                PhysicsCallbacks.TriggerStay => "OnTriggerStay",
+                _ => "OnTriggerExit",
             });
         }
     }

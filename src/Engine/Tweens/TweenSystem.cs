@@ -37,6 +37,8 @@ public sealed class TweenSystem : EngineSystem
         {
             var s = _active[i];
             if (s.Dead || s.Parent != null) continue;
+            // The probe names a tween by what it drives and by the code that asked for it (its setter or callback).
+            if (AllocationProbe.On) AllocationProbe.Enter(s.Property ?? (object)"tween", s.Setter ?? s.OnUpdate ?? s.OnComplete ?? s.Target);
             try
             {
                 s.Advance(s.Unscaled ? unscaled : scaled);
@@ -45,6 +47,10 @@ public sealed class TweenSystem : EngineSystem
             {
                 Log.Exception("A tween callback failed and the tween was stopped", e);
                 Release(s);
+            }
+            finally
+            {
+                if (AllocationProbe.On) AllocationProbe.Exit();
             }
         }
         Compact();
