@@ -29,6 +29,8 @@ public static class Log
     private static readonly object _lock = new();
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private static readonly Queue<string> _memory = new();
+    private static char[] _lineChars = new char[256];
+    private static byte[] _lineBytes = new byte[1024];
     private static Stream? _file;
     private static string? _filePath;
 
@@ -135,9 +137,12 @@ public static class Log
         if (entry.StackTrace.Length > 0) message = message + "\n" + entry.StackTrace;
         lock (_lock)
         {
-            var line = $"[{entry.Frame,6}] {Prefix(level)}{message}";
-            if (_file != null) WriteFile(line);
-            else if (InMemory) Remember(line);
+            if (_file != null || InMemory)
+            {
+                var line = ComposeLine(entry.Frame, level, message);
+                if (_file != null) WriteFile(line);
+                else Remember(line.ToString());
+            }
             if (!Quiet && (Verbose || level >= ConsoleLevel))
             {
                 if (level == LogLevel.Info) Console.Out.WriteLine(Prefix(level) + message);
@@ -147,11 +152,11 @@ public static class Log
         var listeners = Written;
         if (listeners == null) return;
         // A broken listener must not turn a log line into a crash (the line is often about a failure already).
-        foreach (var listener in listeners.GetInvocationList())
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
             try
             {
-                ((Action<LogEntry>)listener)(entry);
+                listener(entry);
             }
             catch (Exception e)
             {
@@ -160,18 +165,47 @@ public static class Log
         }
     }
 
-    private static void WriteFile(string line)
+    // "[frame] prefix message" in a buffer kept for the next line (under the lock): a line logged in the middle of a
+    // race makes no garbage of its own.
+    private static ReadOnlySpan<char> ComposeLine(int frame, LogLevel level, string message)
+    {
+        var prefix = Prefix(level);
+        var need = 2 + 11 + 1 + prefix.Length + message.Length;
+        if (_lineChars.Length < need) _lineChars = new char[Math.Max(need, _lineChars.Length * 2)];
+        var span = _lineChars.AsSpan();
+        span[0] = '[';
+        frame.TryFormat(span[1..], out var digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        var pad = Math.Max(0, 6 - digits);
+        if (pad > 0)
+        {
+            // Right-aligned in six places, as "{frame,6}" writes it.
+            span.Slice(1, digits).CopyTo(span[(1 + pad)..]);
+            span.Slice(1, pad).Fill(' ');
+        }
+        var n = 1 + pad + digits;
+        span[n++] = ']';
+        span[n++] = ' ';
+        prefix.CopyTo(span[n..]);
+        n += prefix.Length;
+        message.CopyTo(span[n..]);
+        return span[..(n + message.Length)];
+    }
+
+    private static void WriteFile(ReadOnlySpan<char> line)
     {
         try
         {
-            var bytes = _utf8.GetBytes(line + "\n");
-            _file!.Write(bytes);
+            var need = _utf8.GetMaxByteCount(line.Length) + 1;
+            if (_lineBytes.Length < need) _lineBytes = new byte[Math.Max(need, _lineBytes.Length * 2)];
+            var n = _utf8.GetBytes(line, _lineBytes);
+            _lineBytes[n++] = (byte)'\n';
+            _file!.Write(_lineBytes, 0, n);
             _file.Flush();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
         {
             GiveUpFile($"cannot write log file {_filePath}: {e.Message}");
-            Remember(line);
+            Remember(line.ToString());
         }
     }
 

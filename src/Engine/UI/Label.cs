@@ -10,7 +10,11 @@ namespace CurveStrike.Engine.UI;
 public sealed class Label : Graphic
 {
     private TextLayout _layout = new();
+    // The text is a string, or (after SetText from characters) only the first _charCount characters of _chars,
+    // until someone asks for the string.
     private string? _text = "";
+    private char[]? _chars;
+    private int _charCount;
     private UiFont? _font;
     private bool _dirty = true;
     private float _fontSize = 32;
@@ -29,8 +33,39 @@ public sealed class Label : Graphic
     /// <summary>The text shown.</summary>
     public string Text
     {
-        get => _text ?? "";
-        set { if (!ReferenceEquals(_text, value) && _text != value) { _text = value; _dirty = true; } }
+        get => _text ??= new string(_chars.AsSpan(0, _charCount));
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(_text, value) || TextSpan.SequenceEqual(value)) return;
+            _text = value;
+            _dirty = true;
+        }
+    }
+
+    /// <summary>The text shown, as characters (no string is made for a text set by <see cref="SetText(ReadOnlySpan{char})"/>).</summary>
+    public ReadOnlySpan<char> TextSpan => _text != null ? _text.AsSpan() : new ReadOnlySpan<char>(_chars, 0, _charCount);
+
+    /// <summary>
+    /// Shows a copy of these characters without making a string of them: counters and timers that change every
+    /// frame write their digits into a buffer and hand it here (a string is made only if <see cref="Text"/> is read).
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (TextSpan.SequenceEqual(text)) return;
+        if (_chars == null || _chars.Length < text.Length) _chars = new char[Math.Max(16, text.Length * 2)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        _dirty = true;
+    }
+
+    /// <summary>Shows a whole number in invariant digits, without making a string of it.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[20];
+        value.TryFormat(digits, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        SetText(digits[..n]);
     }
 
     /// <summary>The font; the game's font when not set.</summary>
@@ -82,7 +117,7 @@ public sealed class Label : Graphic
         get
         {
             var font = Font;
-            return font == null ? Vector2.Zero : font.MeasureText(Text, _fontSize, 0, _lineSpacing, _richText);
+            return font == null ? Vector2.Zero : font.MeasureText(TextSpan, _fontSize, 0, _lineSpacing, _richText);
         }
     }
 
@@ -92,7 +127,7 @@ public sealed class Label : Graphic
         get
         {
             var font = Font;
-            return font == null ? 0 : font.MeasureText(Text, _fontSize, _wrap ? RectTransform.Size.X : 0, _lineSpacing, _richText).Y;
+            return font == null ? 0 : font.MeasureText(TextSpan, _fontSize, _wrap ? RectTransform.Size.X : 0, _lineSpacing, _richText).Y;
         }
     }
 
@@ -118,7 +153,7 @@ public sealed class Label : Graphic
         if (!_dirty && _laidWidth == width && (!_shrinkToFit || _laidHeight == height) && _laidColor.Equals(Color) &&
             _laidAtlasCount == font.Atlas.SizeVersion) return true;
         _laidSize = _fontSize;
-        _layout.Build(font, _text, _fontSize, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
+        _layout.Build(font, TextSpan, _fontSize, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
         if (_shrinkToFit && !Fits(width, height) && _minFontSize < _fontSize)
         {
             // Halving search for the largest size that fits; a handful of layouts, only when the text or box changes.
@@ -126,12 +161,12 @@ public sealed class Label : Graphic
             for (var i = 0; i < 7; i++)
             {
                 var mid = (lo + hi) / 2;
-                _layout.Build(font, _text, mid, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
+                _layout.Build(font, TextSpan, mid, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
                 if (Fits(width, height)) lo = mid;
                 else hi = mid;
             }
             _laidSize = lo;
-            _layout.Build(font, _text, lo, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
+            _layout.Build(font, TextSpan, lo, _wrap, width, _lineSpacing, _richText, Color, _alignment.Horizontal());
         }
         _dirty = false;
         _laidWidth = width;

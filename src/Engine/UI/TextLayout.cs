@@ -51,15 +51,15 @@ internal sealed class TextLayout
     /// <summary>The code point of a parsed character.</summary>
     public int CodepointAt(int index) => _chars[index].Codepoint;
 
-    public void Build(UiFont font, string? text, float size, bool wrap, float maxWidth, float lineSpacing, bool richText,
+    public void Build(UiFont font, ReadOnlySpan<char> text, float size, bool wrap, float maxWidth, float lineSpacing, bool richText,
         Color color, float alignX)
     {
-        Parse(font, text ?? "", size, richText, color);
+        Parse(font, text, size, richText, color);
         BreakLines(wrap && maxWidth > 0 ? maxWidth : float.PositiveInfinity);
         Place(font, size, lineSpacing, float.IsFinite(maxWidth) && maxWidth > 0 ? maxWidth : Width, alignX);
     }
 
-    private void Parse(UiFont font, string text, float size, bool richText, Color color)
+    private void Parse(UiFont font, ReadOnlySpan<char> text, float size, bool richText, Color color)
     {
         _charCount = 0;
         Span<Color> stack = stackalloc Color[8];
@@ -80,7 +80,7 @@ internal sealed class TextLayout
                     i = tagEnd;
                     continue;
                 }
-                if (depth > 0 && string.CompareOrdinal(text, i, "</color>", 0, 8) == 0)
+                if (depth > 0 && text[i..].StartsWith("</color>", StringComparison.Ordinal))
                 {
                     depth--;
                     current = depth < stack.Length ? stack[depth] : current;
@@ -102,16 +102,17 @@ internal sealed class TextLayout
         }
     }
 
-    private static bool TryColorTag(string s, int at, out Color color, out int end)
+    private static bool TryColorTag(ReadOnlySpan<char> s, int at, out Color color, out int end)
     {
         color = default;
         end = at;
         // <color=#RRGGBB> or <color=#RRGGBBAA>, the value also in double quotes (<color="#RRGGBB">).
-        var quoted = string.CompareOrdinal(s, at, "<color=\"#", 0, 9) == 0;
-        if (!quoted && string.CompareOrdinal(s, at, "<color=#", 0, 8) != 0) return false;
+        var quoted = s[at..].StartsWith("<color=\"#", StringComparison.Ordinal);
+        if (!quoted && !s[at..].StartsWith("<color=#", StringComparison.Ordinal)) return false;
         var hexStart = at + (quoted ? 9 : 8);
-        var close = s.IndexOf('>', hexStart);
+        var close = s[hexStart..].IndexOf('>');
         if (close < 0) return false;
+        close += hexStart;
         var hexEnd = close;
         if (quoted)
         {

@@ -95,14 +95,14 @@ public sealed class UiFont
     public bool HasGlyph(int codepoint) => Atlas.Covers(codepoint);
 
     /// <summary>Size of a text block; with a positive maxWidth the text wraps at that width.</summary>
-    public Vector2 MeasureText(string text, float size, float maxWidth = 0, float lineSpacing = 1, bool richText = false)
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, float maxWidth = 0, float lineSpacing = 1, bool richText = false)
     {
         _scratch.Build(this, text, size, maxWidth > 0, maxWidth, lineSpacing, richText, Color.White, 0);
         return new Vector2(_scratch.Width, _scratch.Height);
     }
 
     /// <summary>Number of lines the text takes at a wrap width.</summary>
-    public int CountLines(string text, float size, float maxWidth, bool richText = false)
+    public int CountLines(ReadOnlySpan<char> text, float size, float maxWidth, bool richText = false)
     {
         _scratch.Build(this, text, size, maxWidth > 0, maxWidth, 1, richText, Color.White, 0);
         return _scratch.LineCount;

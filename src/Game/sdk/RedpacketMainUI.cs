@@ -107,6 +107,9 @@ public class RedpacketMainUI : UIBase
     private readonly Action<bool> _updateRedPoint;
     private readonly Action<int> _writeBeans;
     private readonly Action _countDone;
+    private readonly Action<float> _scaleFly;
+    private readonly Action _flyArrived;
+    private readonly Action _flyGone;
 
     /// <summary>Creates the hub; its parts come from its layout.</summary>
     public RedpacketMainUI()
@@ -115,6 +118,9 @@ public class RedpacketMainUI : UIBase
         _updateRedPoint = UpdateRedPoint;
         _writeBeans = WriteBeans;
         _countDone = CountDone;
+        _scaleFly = ScaleFly;
+        _flyArrived = FlyArrived;
+        _flyGone = FlyGone;
     }
 
     /// <summary>The number the balance counts up to while a fly-in runs.</summary>
@@ -227,10 +233,21 @@ public class RedpacketMainUI : UIBase
         fly.AnchoredPosition = uipos;
         fly.Scale = new Vector2(0.3f, 0.3f);
         Tween.MoveAnchored(fly, to, Fly_Time).SetEase(Ease.OutQuad).SetLink(fly.SceneObject);
-        Tween.Value(0.3f, 1f, Fly_Time, v => fly.Scale = new Vector2(v, v)).SetLink(fly.SceneObject).OnComplete(() =>
-            Tween.Value(1f, 0f, 0.2f, v => fly.Scale = new Vector2(v, v)).SetEase(Ease.InBack).SetLink(fly.SceneObject)
-                .OnComplete(() => fly.SceneObject.SetActive(false)));
+        Tween.Value(0.3f, 1f, Fly_Time, _scaleFly).SetLink(fly.SceneObject).OnComplete(_flyArrived);
     }
+
+    private void ScaleFly(float v)
+    {
+        if (Fly_Redpacket != null) Fly_Redpacket.Scale = new Vector2(v, v);
+    }
+
+    // At the balance the packet pops out.
+    private void FlyArrived()
+    {
+        if (Fly_Redpacket is { } fly) Tween.Value(1f, 0f, 0.2f, _scaleFly).SetEase(Ease.InBack).SetLink(fly.SceneObject).OnComplete(_flyGone);
+    }
+
+    private void FlyGone() => Fly_Redpacket?.SceneObject.SetActive(false);
 
     /// <summary>
     /// Counts the balance up to <paramref name="tonumber"/> after <paramref name="delay"/>, from the number it shows
@@ -238,7 +255,7 @@ public class RedpacketMainUI : UIBase
     /// </summary>
     public void BeansTweenTo(int fromNumber, int tonumber, float duration, float delay)
     {
-        var start = TextBeans != null && int.TryParse(TextBeans.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : curBeans;
+        var start = TextBeans != null && int.TryParse(TextBeans.TextSpan, NumberStyles.Integer, CultureInfo.InvariantCulture, out var shown) ? shown : curBeans;
         _toNumber = tonumber;
         _tweener.Kill();
         _tweener = Tween.Value(start, _toNumber, duration, _writeBeans).SetDelay(delay).SetLink(SceneObject).OnComplete(_countDone);
@@ -252,7 +269,7 @@ public class RedpacketMainUI : UIBase
 
     private void WriteBeans(int beans)
     {
-        if (TextBeans != null) TextBeans.Text = beans.ToString(CultureInfo.InvariantCulture);
+        TextBeans?.SetNumber(beans);
     }
 
     // The flying packet is anchored at the middle of its parent: a marker anywhere on screen becomes the anchored

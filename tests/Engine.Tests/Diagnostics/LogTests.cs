@@ -48,6 +48,36 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_line_goes_to_the_file_as_it_always_read_and_makes_no_garbage_of_its_own()
+    {
+        var path = Path.Combine(_dir, "curvestrike.log");
+        Log.OpenFile(path);
+        using var scene = new Scene(seed: 1);
+        for (var i = 0; i < 12; i++) scene.Tick(1 / 60f);
+        const string line = "Computer player 2 is given a catch-up goal.";
+        Log.Written += Ignore;
+        Log.Info(line);
+        Log.Warning(line);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            Log.Info(line);
+            Log.Error(line);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Log.Written -= Ignore;
+        Log.Info("中文 " + 1234567);
+        Log.Close();
+        Assert.Equal(0, bytes);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal($"[    12] {line}", lines[0]);
+        Assert.Equal($"[    12] warning: {line}", lines[1]);
+        Assert.Equal($"[    12] error: {line}", lines[3]);
+        Assert.Equal("[    12] 中文 1234567", lines[^1]);
+        static void Ignore(LogEntry e) { }
+    }
+
+    [Fact]
     public void The_previous_run_s_log_is_kept_beside_the_new_one()
     {
         var path = Path.Combine(_dir, "curvestrike.log");

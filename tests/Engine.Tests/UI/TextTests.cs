@@ -169,4 +169,37 @@ public sealed class TextTests
         label.Refresh();
         Assert.Equal(40, label.DrawnFontSize);
     }
+
+    [Fact]
+    public void A_counter_written_as_characters_lays_out_like_its_string_and_makes_no_garbage()
+    {
+        using var ui = new UiFixture();
+        var counter = ui.Add<Label>("Counter", Vector2.Zero, new Vector2(300, 60));
+        var reference = ui.Add<Label>("Reference", Vector2.Zero, new Vector2(300, 60));
+        Span<char> text = stackalloc char[32];
+        "x<color=#FF0000>12</color>".AsSpan().CopyTo(text);
+        counter.SetText(text[..26]);
+        counter.Refresh();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var beans = 1500; beans < 1600; beans++)
+        {
+            counter.SetNumber(beans);
+            counter.Refresh();
+        }
+        counter.SetText(text[..26]);
+        counter.Refresh();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        reference.Text = "x<color=#FF0000>12</color>";
+        reference.Refresh();
+        Assert.Equal(reference.LaidSize, counter.LaidSize);
+        Assert.Equal(reference.LineCount, counter.LineCount);
+        Assert.Equal("x<color=#FF0000>12</color>", counter.Text);
+        counter.SetNumber(-42);
+        Assert.Equal("-42", counter.Text);
+        // The same text again changes nothing; a string after characters replaces them.
+        Assert.Same(counter.Text, counter.Text);
+        counter.Text = "7";
+        Assert.Equal("7", counter.TextSpan.ToString());
+    }
 }

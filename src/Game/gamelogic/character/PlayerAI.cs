@@ -31,6 +31,8 @@ public sealed class PlayerAI
     private readonly List<Vector3> _path = new(3);
     private readonly Action _aiZuoBi;
     private readonly Scheduler.OnScheduler _creditGoal;
+    // Made with the brain: the line is logged in the middle of a race.
+    private readonly string _catchUpLine;
 
     /// <summary>Creates the brain of one computer player for one match.</summary>
     public PlayerAI(PlayerController player, LevelContainer? lvContainer, bool smart, WinPos[,]? winpos, float goalRatio,
@@ -45,6 +47,7 @@ public sealed class PlayerAI
         _thinkTimeMax = thinkTimeMax;
         _aiZuoBi = AIZuoBi;
         _creditGoal = CreditGoal;
+        _catchUpLine = "Computer player " + player.ID + " is given a catch-up goal.";
     }
 
     /// <summary>The controlled player.</summary>
@@ -98,7 +101,7 @@ public sealed class PlayerAI
         var lead = human == null ? 0 : human.CurGate - _player.CurGate;
         if (IsForcedGoal(lead, Rng.Value) && _player.CanShoot)
         {
-            MDebug.Log("Computer player " + _player.ID + " is given a catch-up goal.");
+            MDebug.Log(_catchUpLine);
             _aiZuobiGate = _player.CurGate;
             _player.OnShootCompleted = _aiZuoBi;
         }
