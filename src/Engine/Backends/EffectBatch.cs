@@ -15,6 +15,9 @@ internal static class EffectBatch
     private static int _vertices;
     private static bool _open;
 
+    /// <summary>Where the quads and triangles are also kept this frame, when the renderer keeps its draws.</summary>
+    internal static FrameCapture? Capture;
+
     /// <summary>Starts drawing quads or triangles with a texture and blend; depth is tested but not written.</summary>
     public static void Begin(DrawMode mode, uint texture, bool additive)
     {
@@ -23,6 +26,7 @@ internal static class EffectBatch
         Rlgl.DisableDepthMask();
         _mode = (int)mode;
         _texture = texture;
+        Capture?.BeginEffect(mode, texture, additive);
         Open();
     }
 
@@ -53,6 +57,13 @@ internal static class EffectBatch
         Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X, c.Y, c.Z);
         Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(d.X, d.Y, d.Z);
         _vertices += 4;
+        if (Capture != null)
+        {
+            Capture.EffectVertexAdded(a, new Vector2(0, 1), color);
+            Capture.EffectVertexAdded(b, new Vector2(1, 1), color);
+            Capture.EffectVertexAdded(c, new Vector2(1, 0), color);
+            Capture.EffectVertexAdded(d, new Vector2(0, 0), color);
+        }
     }
 
     /// <summary>One quad with its own texture rectangle (glyphs of a font atlas).</summary>
@@ -65,6 +76,13 @@ internal static class EffectBatch
         Rlgl.TexCoord2f(uvMax.X, uvMin.Y); Rlgl.Vertex3f(c.X, c.Y, c.Z);
         Rlgl.TexCoord2f(uvMin.X, uvMin.Y); Rlgl.Vertex3f(d.X, d.Y, d.Z);
         _vertices += 4;
+        if (Capture != null)
+        {
+            Capture.EffectVertexAdded(a, new Vector2(uvMin.X, uvMax.Y), color);
+            Capture.EffectVertexAdded(b, uvMax, color);
+            Capture.EffectVertexAdded(c, new Vector2(uvMax.X, uvMin.Y), color);
+            Capture.EffectVertexAdded(d, uvMin, color);
+        }
     }
 
     /// <summary>A ribbon segment as two triangles with a colour at each end.</summary>
@@ -81,12 +99,14 @@ internal static class EffectBatch
         Rlgl.Color4ub(Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B), Color.ToByte(c.A));
         Rlgl.TexCoord2f(0.5f, 0.5f);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Capture?.EffectVertexAdded(p, new Vector2(0.5f, 0.5f), c);
     }
 
     /// <summary>Finishes the current run and puts the blend and depth writes back.</summary>
     public static void End()
     {
         if (!_open) return;
+        Capture?.EndEffect();
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();

@@ -11,6 +11,9 @@ internal sealed class RenderContext
 {
     internal IMeshDrawer? Drawer;
 
+    /// <summary>Where this frame's draws are kept for a replay, when the renderer keeps them.</summary>
+    internal FrameCapture? Capture;
+
     /// <summary>The GPU copy of a texture (uploaded on first use and kept until the window closes), for passes that draw textures themselves.</summary>
     internal Func<Texture, Raylib_cs.Texture2D> ResolveTexture = null!;
 

@@ -5,9 +5,9 @@ using RlColor = Raylib_cs.Color;
 namespace CurveStrike.Engine.Backends;
 
 /// <summary>
-/// The window renderer: every camera in depth order into a render texture of the game area (meshes sorted by
-/// material and mesh, then transparent ones back to front, then the World passes), the Overlay passes on top,
-/// and the result drawn letterboxed into the window.
+/// The window renderer: every camera in depth order (meshes sorted by material and mesh, then transparent ones
+/// back to front, then the World passes), the Overlay passes on top; straight into the window when the game area
+/// fills it, else into a render texture of the game area drawn letterboxed into the window.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IMeshDrawer
 {
@@ -73,6 +73,12 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         new UiRenderPass(),
     ];
 
+    /// <summary>When set, every frame's draws are also kept here (emptied at the start of each frame) for a replay.</summary>
+    internal FrameCapture? Capture { get; set; }
+
+    /// <summary>When set, hears where each part of a frame starts (bench timing).</summary>
+    internal IFrameTimer? Timer { get; set; }
+
     /// <summary>A renderer whose GPU side waits for <see cref="Open"/>.</summary>
     public SceneRenderer() => _context.ResolveTexture = TextureOf;
 
@@ -119,7 +125,14 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
     public void Render(Scene scene, Rect gameRect)
     {
         int w = Math.Max(1, (int)gameRect.Width), h = Math.Max(1, (int)gameRect.Height);
-        EnsureTarget(w, h);
+        // When the game area is the whole window the frame is drawn straight into the back buffer; only a window
+        // with bars needs the game-area target and its copy (a full-screen draw and a wait for the target).
+        var direct = gameRect.X == 0 && gameRect.Y == 0 && w == Raylib.GetRenderWidth() && h == Raylib.GetRenderHeight();
+        if (direct) FreeTarget();
+        else EnsureTarget(w, h);
+        Capture?.Clear();
+        EffectBatch.Capture = Capture;
+        _context.Capture = Capture;
         var world = scene.GetSystem<RenderWorld>();
         _cameras.Clear();
         if (world != null)
@@ -132,18 +145,27 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         foreach (var cam in _cameras)
         {
             if (cam.TargetTexture == null) continue;
+            if (Capture != null) Capture.TextureCameras++;
             var rt = TargetOf(cam.TargetTexture);
             Raylib.BeginTextureMode(rt);
+            // Only what reaches the game area is kept; a camera's picture arrives there as a UI or mesh texture.
+            var capture = Capture;
+            Capture = null;
+            EffectBatch.Capture = null;
             DrawCamera(scene, world!, cam, cam.TargetTexture.Width, cam.TargetTexture.Height, true);
+            Capture = capture;
+            EffectBatch.Capture = capture;
             Raylib.EndTextureMode();
         }
 
-        Raylib.BeginTextureMode(_target);
+        if (!direct) Raylib.BeginTextureMode(_target);
         var first = true;
         foreach (var cam in _cameras)
         {
             if (cam.TargetTexture != null) continue;
+            Capture?.BeginCamera(cam, cam.ViewMatrix, cam.ProjectionMatrix);
             DrawCamera(scene, world!, cam, w, h, first);
+            Capture?.EndCamera();
             first = false;
         }
         if (first) Raylib.ClearBackground(new RlColor(40, 48, 60, 255));
@@ -155,8 +177,13 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         _context.Height = h;
         _context.Drawer = null;
         RunPasses(RenderStage.Overlay);
+        Timer?.Mark("blit");
+        if (direct)
+        {
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
         Raylib.EndTextureMode();
-
         var source = new Rectangle(0, 0, w, -h);
         // Copied without blending: blended transparent surfaces leave the target's alpha below 1, and the
         // window's black would show through them.
@@ -174,6 +201,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         {
             var pass = Passes[i];
             if (pass.Stage != stage || _failed.Contains(pass)) continue;
+            Timer?.Mark(pass.GetType().Name);
             RunPass(pass);
             if (stage != RenderStage.Overlay) Rlgl.DrawRenderBatchActive();
         }
@@ -185,6 +213,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         {
             // Passes own the culling state while they draw; mesh draws inside them leave it alone.
             _inPass = true;
+            if (Capture != null) Capture.Pass = pass.GetType().Name;
             pass.Render(_context);
         }
         catch (Exception e)
@@ -205,16 +234,24 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         _cameras.Insert(i, c);
     }
 
+    private void FreeTarget()
+    {
+        if (_target.Id == 0) return;
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
+    }
+
     private void EnsureTarget(int w, int h)
     {
         if (_target.Id != 0 && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        FreeTarget();
         _target = Raylib.LoadRenderTexture(w, h);
         Raylib.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
     }
 
     private void DrawCamera(Scene scene, RenderWorld world, Camera cam, int w, int h, bool firstOnTarget)
     {
+        Timer?.Mark("camera");
         Clear(cam, w, h, firstOnTarget);
         Rlgl.DrawRenderBatchActive();
 
@@ -254,6 +291,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         RunBackground();
         SetFrameUniforms(ref _single, world, camPos);
         if (_instancing) SetFrameUniforms(ref _instanced, world, camPos);
+        Timer?.Mark("meshes");
         _queue.Build(world, cam, viewProj);
         _boundMaterial = -1;
         _boundProgram = -1;
@@ -277,6 +315,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         _cullingOn = false;
         RunPasses(RenderStage.World);
         _context.Drawer = null;
+        Timer?.Mark("camera");
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -359,6 +398,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         if (gpu == null) return;
         Bind(ref _single, 0, material, tint);
         Raylib.DrawMesh(gpu.Mesh, _single.Material, Matrix4x4.Transpose(world));
+        if (Capture != null) Keep(mesh, material, world, _single.Material);
     }
 
     private void DrawInstanced(int from, int to)
@@ -370,7 +410,17 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         for (var k = 0; k < n; k++) _matrices[k] = Matrix4x4.Transpose(_queue[from + k].WorldMatrix);
         Bind(ref _instanced, 1, first.Material, first.Tint);
         Raylib.DrawMeshInstanced(gpu.Mesh, _instanced.Material, _matrices, n);
+        if (Capture != null)
+            for (var k = 0; k < n; k++) Keep(first.Mesh!, first.Material, _queue[from + k].WorldMatrix, _instanced.Material);
     }
+
+    private void Keep(Mesh mesh, Material? material, Matrix4x4 world, Raylib_cs.Material bound) =>
+        Capture!.Meshes.Add(new FrameCapture.MeshDraw
+        {
+            Mesh = mesh, World = world, Texture = bound.Maps[0].Texture.Id, Color = bound.Maps[0].Color,
+            Unlit = material is { Unlit: true }, Cull = !_inPass && _cullingOn, DepthWrite = material is not { Transparent: true },
+            EffectsBefore = Capture.Effects.Count,
+        });
 
     private void Bind(ref Program p, int program, Material? material, Color tint)
     {
@@ -443,7 +493,8 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         return gpu;
     }
 
-    private Texture2D TextureOf(Texture texture)
+    /// <summary>The GPU copy of a texture, uploaded on first use.</summary>
+    internal Texture2D TextureOf(Texture texture)
     {
         if (texture is RenderTexture rt) return TargetOf(rt).Texture;
         var gpu = texture.GpuData as GpuTexture;

@@ -67,11 +67,19 @@ internal sealed class UiRenderPass : IRenderPass
                     }
                     Rlgl.End();
                     Rlgl.SetTexture(0);
+                    context.Capture?.AddUi(id, ScissorOf(list, clip), vertices.Slice(first, count));
                 }
             }
         }
         if (clip >= 0) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
+    }
+
+    private static Rectangle ScissorOf(UiDrawList list, int clip)
+    {
+        if (clip < 0) return new Rectangle(0, 0, -1, -1);
+        var r = list.Clips[clip];
+        return new Rectangle(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.Width), MathF.Ceiling(r.Height));
     }
 
     private uint TextureId(in UiBatch batch, RenderContext context)
