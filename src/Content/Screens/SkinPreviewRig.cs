@@ -44,7 +44,7 @@ public sealed class SkinPreviewRig : IContentModule
                 SkinRTEnum.Online => o.AddComponent<OnlineAwardCameraItem>(),
                 _ => o.AddComponent<SkinCameraItem>(),
             };
-            var (w, h) = slot == SkinRTEnum.SkinUI ? (400, 440) : (360, 360);
+            var (w, h) = slot == SkinRTEnum.SkinUI ? (344, 360) : (320, 320);
             item.RTexture = new RenderTexture("SkinRT_" + slot, w, h);
             item.SlotCamera = Camera(slot == SkinRTEnum.SkinUI ? Mount(o.Transform) : o.Transform, item.RTexture, layer);
             Podium(o.Transform, layer);

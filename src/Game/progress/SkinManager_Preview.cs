@@ -97,6 +97,7 @@ public sealed partial class SkinManager
         {
             if (!Enum.TryParse<SkinRTEnum>(item.SceneObject.Name, out var slot) || (int)slot >= count) continue;
             AllSkinCameraItem[(int)slot] = item;
+            item.SlotIndex = (int)slot;
             SkinCamera[(int)slot] = item.SlotCamera;
             RT_SkinUI[(int)slot] = item.RTexture;
             item.SceneObject.SetActive(false);

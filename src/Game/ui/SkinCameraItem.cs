@@ -31,7 +31,14 @@ public class SkinCameraItem : Component
     /// <summary>Degrees per second the shown stand turns (0 holds it still).</summary>
     public float TurnSpeed = 45f;
 
+    /// <summary>
+    /// Whether a slot's camera draws on every other frame only (slots take turns): a turning model reads as live
+    /// at 30 pictures a second, and several open slots then cost half as much.
+    /// </summary>
+    public static bool EveryOtherFrame = true;
+
     private float _angle;
+    private int _frames;
 
     /// <summary>Shows only stand <paramref name="type"/>: with <paramref name="data"/> its model (the coin model for
     /// <see cref="EAwardType.Coin"/>), without it nothing.</summary>
@@ -125,6 +132,19 @@ public class SkinCameraItem : Component
         if (layer < 0) return;
         t.SceneObject.Layer = layer;
         for (var i = 0; i < t.ChildCount; i++) SetLayerDeep(t.GetChild(i), layer);
+    }
+
+    /// <summary>The slot's number (its rig's place among the slots); slots of odd and even numbers draw on alternate frames.</summary>
+    public int SlotIndex;
+
+    protected override void OnEnable() => _frames = 0;
+
+    // The first picture after opening is drawn at once; then the camera draws on its slot's frames.
+    protected override void LateUpdate()
+    {
+        if (SlotCamera == null) return;
+        _frames++;
+        SlotCamera.Enabled = !EveryOtherFrame || _frames <= 1 || (Time.FrameCount + SlotIndex) % 2 == 0;
     }
 
     protected override void Update()

@@ -156,6 +156,12 @@ public class SkinGroupItem : Component
         PageParent?.SceneObject.SetActive(allGroup.Count > 1);
     }
 
+    // Only the page shown and its neighbours (which a swipe brings in) are drawn: the rest lie outside the view.
+    private void ShowNearPages(int idx)
+    {
+        for (var i = 0; i < allGroup.Count; i++) allGroup[i].SceneObject.SetActive(Math.Abs(i - idx) <= 1);
+    }
+
     private void JumpTo(int index)
     {
         PageView_Content?.SetPageTo(index, true);
@@ -180,6 +186,7 @@ public class SkinGroupItem : Component
         if (idx == ContentIndex || idx < 0 || idx >= allGroup.Count) return;
         ContentIndex = idx;
         for (var i = 0; i < allPage.Count; i++) allPage[i].SetIsOnWithoutNotify(i == idx);
+        ShowNearPages(idx);
         curBuyType = allGroup[idx].mSkinBuyType;
         if (ItemChoose == null || ItemChoose.mUnlockState) ShowDescribe(GetDesBySkinBuyType((int)curBuyType));
         UpdateBtnState?.Invoke(curBuyType);

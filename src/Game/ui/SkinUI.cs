@@ -80,6 +80,7 @@ public class SkinUI : UIBase
     private SkinGroupItem? _runGroup;
     private int _pendingAdvertBuys;
     private bool _bound;
+    private Camera? _worldCamera;
 
     /// <summary>Creates the screen; its parts come from its layout.</summary>
     public SkinUI()
@@ -136,6 +137,64 @@ public class SkinUI : UIBase
         if (Btn_FreeCoin != null) AdsController.Instance?.RewardAdBtn_Show(Btn_FreeCoin, AdScene_Award.coins, _freeCoins, "1");
         SelectFirstAffordableTab(skins);
         OnTabChanged();
+    }
+
+    protected override void OnEnable()
+    {
+        HideWorld(true);
+        HideHub(true);
+    }
+
+    protected override void OnDisable()
+    {
+        HideWorld(false);
+        HideHub(false);
+    }
+
+    /// <summary>The red-packet hub's screen, whose corners the shop's page fills.</summary>
+    public const string HubScreen = "RedpacketMainUI";
+
+    private CanvasGroup? _hub;
+    private (float alpha, bool interactable, bool blocks) _hubWas = (1f, true, true);
+
+    // The hub's widgets would lie over the shop's grid and preview: they fade out (still running) while it shows.
+    private void HideHub(bool hide)
+    {
+        if (hide)
+        {
+            var ui = UIManager.Instance;
+            if (ui == null || !ui.IsOpening(HubScreen) || ui.Get(HubScreen) is not { } hub) return;
+            _hub = hub.GetComponent<CanvasGroup>() ?? hub.AddComponent<CanvasGroup>();
+            _hubWas = (_hub.Alpha, _hub.Interactable, _hub.BlocksPointer);
+            _hub.Alpha = 0f;
+            _hub.Interactable = false;
+            _hub.BlocksPointer = false;
+        }
+        else if (_hub != null)
+        {
+            if (!_hub.IsDestroyed)
+            {
+                (_hub.Alpha, _hub.Interactable, _hub.BlocksPointer) = _hubWas;
+            }
+            _hub = null;
+        }
+    }
+
+    // The shop's page covers the whole game area: the pitch behind it need not be drawn while it shows.
+    private void HideWorld(bool hide)
+    {
+        if (hide)
+        {
+            var cam = Camera.Main;
+            if (cam == null || cam.TargetTexture != null || !cam.Enabled) return;
+            _worldCamera = cam;
+            cam.Enabled = false;
+        }
+        else if (_worldCamera != null)
+        {
+            if (!_worldCamera.IsDestroyed) _worldCamera.Enabled = true;
+            _worldCamera = null;
+        }
     }
 
     // The first kind, in the order figure, ball, trail, goal, whose next coin skin the player can pay for

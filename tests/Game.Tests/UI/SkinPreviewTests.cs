@@ -35,6 +35,30 @@ public class SkinPreviewTests
             Assert.False(cam.TargetTexture == null && cam.SeesLayer(SkinManager.SkinLayer), cam.SceneObject.Name);
     }
 
+    [Fact]
+    public void An_open_slot_draws_its_first_picture_at_once_and_then_on_alternate_frames()
+    {
+        using var g = new LiveGame();
+        var skins = SkinManager.Instance!;
+        skins.OpenSkin(SkinRTEnum.SaleSkin);
+        skins.OpenSkin(SkinRTEnum.UnlockSkin);
+        var a = skins.SkinCamera[(int)SkinRTEnum.SaleSkin]!;
+        var b = skins.SkinCamera[(int)SkinRTEnum.UnlockSkin]!;
+        g.Seconds(1 / 60f);
+        Assert.True(a.Enabled && b.Enabled);
+        var drawn = new int[2];
+        for (var f = 0; f < 20; f++)
+        {
+            g.Seconds(1 / 60f);
+            if (a.Enabled) drawn[0]++;
+            if (b.Enabled) drawn[1]++;
+            // Slots of odd and even numbers take turns.
+            Assert.NotEqual(a.Enabled, b.Enabled);
+        }
+        Assert.Equal(10, drawn[0]);
+        Assert.Equal(10, drawn[1]);
+    }
+
     [Theory]
     [InlineData(EAwardType.PlayerSkin, 2u)]
     [InlineData(EAwardType.BallSkin, 1002u)]

@@ -205,6 +205,27 @@ public class SkinShopTests
     }
 
     [Fact]
+    public void The_pitch_and_the_hub_behind_the_shop_are_not_drawn_while_the_shop_covers_them()
+    {
+        using var g = new LiveGame();
+        var pitch = Camera.Main!;
+        Assert.True(g.IsOpen(SkinUI.HubScreen));
+        var shop = OpenShop(g, 0);
+        Assert.False(pitch.Enabled);
+        // The red-packet hub's corners would lie over the grid: it fades out while the shop shows, still open.
+        var hub = g.UI.Get(SkinUI.HubScreen)!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, hub.Alpha);
+        Assert.False(hub.BlocksPointer);
+        Assert.True(g.IsOpen(SkinUI.HubScreen));
+        shop.BtnEvnt_Back();
+        g.Seconds(0.6f);
+        Assert.True(g.IsOpen(MenuUI.NAME));
+        Assert.True(pitch.Enabled);
+        Assert.Equal(1f, hub.Alpha);
+        Assert.True(hub.BlocksPointer && hub.Interactable);
+    }
+
+    [Fact]
     public void The_free_coin_video_pays_150_coins_once()
     {
         using var g = new LiveGame();
