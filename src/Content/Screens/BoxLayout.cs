@@ -43,10 +43,10 @@ internal static class BoxLayout
             key.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 110, 0), new Vector2(84, 84));
         }
 
-        var grid = UiBuilder.Box(p, "Boxes", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -320), new Vector2(600, 570));
+        var grid = UiBuilder.Box(p, "Boxes", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -310), new Vector2(600, 536));
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(190, 180);
-        layout.CellSpacing = new Vector2(15, 15);
+        layout.CellSize = new Vector2(190, 172);
+        layout.CellSpacing = new Vector2(15, 10);
         layout.Columns = 3;
         Box(grid.Transform);
 
