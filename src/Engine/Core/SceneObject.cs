@@ -138,6 +138,10 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         c.SceneObject = this;
         _components.Add(c);
+        // A type's lifecycle and physics hooks are found by reflection once: here, as its first component is made
+        // (at load), rather than at its first enable or first contact in the middle of a race.
+        Hooks.Of(c.GetType());
+        PhysicsCallbacks.Of(c.GetType());
         if (_activeInHierarchy) Scene!.ActivateComponent(c);
     }
 

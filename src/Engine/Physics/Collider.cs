@@ -36,7 +36,16 @@ public abstract partial class Collider : Component
     internal ColliderShape? SpareShape;
     /// <summary>Counts size changes: a kept shape built under an older stamp is not reused.</summary>
     internal int ShapeStamp;
-    private Action<SceneObject>? _hierarchyHandler, _layerHandler;
+    // Made with the collider (or its copy, at load): a pooled collider's first enable in a race allocates nothing.
+    private Action<SceneObject> _hierarchyHandler, _layerHandler;
+    private bool _listening;
+
+    /// <summary>A collider with its hierarchy and layer handlers made.</summary>
+    protected Collider()
+    {
+        _hierarchyHandler = OnHierarchyChanged;
+        _layerHandler = OnLayerChanged;
+    }
 
     /// <summary>A trigger reports overlaps (enter, stay, exit) instead of pushing.</summary>
     public bool IsTrigger
@@ -133,9 +142,8 @@ public abstract partial class Collider : Component
         // Listening starts once and lasts the collider's life: adding and removing a handler on an object that has
         // other listeners makes new delegate lists, which a pooled object going in and out would pay every time.
         // The handlers do nothing while the collider is out of the world.
-        if (_hierarchyHandler != null) return;
-        _hierarchyHandler = OnHierarchyChanged;
-        _layerHandler = OnLayerChanged;
+        if (_listening) return;
+        _listening = true;
         SceneObject.HierarchyChanged += _hierarchyHandler;
         SceneObject.LayerChanged += _layerHandler;
     }
@@ -144,9 +152,12 @@ public abstract partial class Collider : Component
 
     protected override void OnDestroy()
     {
-        SceneObject.HierarchyChanged -= _hierarchyHandler;
-        SceneObject.LayerChanged -= _layerHandler;
-        _hierarchyHandler = _layerHandler = null;
+        if (_listening)
+        {
+            SceneObject.HierarchyChanged -= _hierarchyHandler;
+            SceneObject.LayerChanged -= _layerHandler;
+            _listening = false;
+        }
         World?.ForgetCollider(this);
     }
 
@@ -167,7 +178,9 @@ public abstract partial class Collider : Component
         ListenerStamp = 0;
         ListenerBodyObject = null;
         SpareShape = null;
-        _hierarchyHandler = _layerHandler = null;
+        _hierarchyHandler = OnHierarchyChanged;
+        _layerHandler = OnLayerChanged;
+        _listening = false;
     }
 
     private void OnLayerChanged(SceneObject _)

@@ -56,6 +56,52 @@ public class PoolCycleTests
         Assert.InRange(ball.Transform.Position.Y, 0.29f, 0.31f);
     }
 
+    /// <summary>A listener type no other test puts in the world, so its first contact is its type's first.</summary>
+    private sealed class FirstLanding : Component
+    {
+        public int Landings;
+        protected override void OnCollisionEnter(Collision collision) => Landings++;
+    }
+
+    [Fact]
+    public void A_pool_member_made_at_load_is_enabled_and_a_new_listener_type_hears_its_first_landing_without_allocating()
+    {
+        using var scene = new Scene(5);
+        Floor();
+        var pool = new SceneObject("Pool").Transform;
+        var ball = Ball(new Vector3(0, 0.6f, 0));
+        Steps(scene, 40);
+        for (var i = 0; i < 4; i++) Cycle(scene, ball, pool, i);
+        // The pool fills at load: copies of a template under a hidden root, never enabled until they are taken.
+        var template = Ball(new Vector3(20, 0.6f, 0), continuous: false, name: "Template");
+        template.SceneObject.SetActive(false);
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var member = SceneObject.Instantiate(template.SceneObject, hidden.Transform);
+        member.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        member.Transform.SetParent(null, true);
+        var enabling = GC.GetAllocatedBytesForCurrentThread() - before;
+        Steps(scene, 40);
+
+        // A listener of a type new to contacts joins the parked ball (made at load, as level objects are); its
+        // first contact is the ball's next landing.
+        ball.Transform.SetParent(pool, true);
+        ball.SceneObject.SetActive(false);
+        var listener = ball.SceneObject.AddComponent<FirstLanding>();
+        Steps(scene, 2);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        ball.Transform.Position = new Vector3(0, 0.6f, 0);
+        ball.SceneObject.SetActive(true);
+        ball.Transform.SetParent(null, true);
+        Steps(scene, 40);
+        var landing = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((0L, 0L), (enabling, landing));
+        Assert.Equal(1, listener.Landings);
+    }
+
     [Fact]
     public void ParkedBallIsOutOfContactsTriggersAndQueriesAndReturnsAtRestAtItsNewPose()
     {

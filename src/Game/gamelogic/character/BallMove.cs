@@ -104,8 +104,10 @@ public class BallMove : Component
         {
             if (_spinTarget != null && _spinTarget.Parent == Transform) return _spinTarget;
             _spinTarget = null;
-            foreach (var c in Transform.Children)
-                if (c.SceneObject.GetComponent<MeshRenderer>() != null) return _spinTarget = c;
+            // By index: a skin without a model child is searched every frame of its flight.
+            var children = Transform.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].SceneObject.GetComponent<MeshRenderer>() != null) return _spinTarget = children[i];
             return null;
         }
     }

@@ -16,12 +16,16 @@ public class LoopEffect : Component
     public float DisappearTime = 1f;
 
     private Coroutine? _cycle;
+    // The waits are made with the effect and kept: the cycle yields one every phase for as long as the level runs.
+    private WaitForSeconds? _shownWait, _hiddenWait;
 
     /// <summary>True while the parts are shown.</summary>
     public bool IsShown { get; private set; }
 
     protected override void Awake()
     {
+        _shownWait = new WaitForSeconds(LifeTime);
+        _hiddenWait = new WaitForSeconds(DisappearTime);
         foreach (var item in EffectItems)
             if (item != null) item.SetToHide();
     }
@@ -54,8 +58,11 @@ public class LoopEffect : Component
                 else item.Hide();
             }
             IsShown = shown;
-            yield return new WaitForSeconds(shown ? LifeTime : DisappearTime);
+            yield return shown ? Wait(ref _shownWait, LifeTime) : Wait(ref _hiddenWait, DisappearTime);
             shown = !shown;
         }
     }
+
+    private static WaitForSeconds Wait(ref WaitForSeconds? kept, float seconds) =>
+        kept != null && kept.Seconds == seconds ? kept : kept = new WaitForSeconds(seconds);
 }
