@@ -102,6 +102,9 @@ public class BoxUI : UIBase
         _adKeys = BtnEvnt_ADKey;
     }
 
+    /// <inheritdoc />
+    public override bool HoldsEnter => true;
+
     /// <summary>While keys are left, the next closed box (Enter opens boxes one by one, as the bot does); then the close.</summary>
     public override Button? MainButton
     {

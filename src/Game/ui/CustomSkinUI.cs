@@ -31,6 +31,9 @@ public class CustomSkinUI : UIBase
     public CustomSkinUI() => _bought = OnBought;
 
     /// <inheritdoc />
+    public override bool HoldsEnter => true;
+
+    /// <inheritdoc />
     public override Button? MainButton => BtnClose;
 
     public override void Init()

@@ -67,6 +67,9 @@ public class RankCupUI : UIBase
     public RankCupUI() => _updateContent = UpdateContent;
 
     /// <inheritdoc />
+    public override bool HoldsEnter => true;
+
+    /// <inheritdoc />
     public override Button? MainButton => Btn_PlayGame;
 
     public override void Init()

@@ -76,6 +76,9 @@ public class RankUI : UIBase
     static RankUI() => SingletonResets.Register(typeof(RankUI), static () => eventContinueGame = null);
 
     /// <inheritdoc />
+    public override bool HoldsEnter => true;
+
+    /// <inheritdoc />
     public override Button? MainButton => Btn_StartGame;
 
     public override void Init()

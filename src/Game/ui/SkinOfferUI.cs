@@ -38,6 +38,9 @@ public abstract class SkinOfferUI : UIBase
     protected abstract AdScene_Award AdScene { get; }
 
     /// <inheritdoc />
+    public override bool HoldsEnter => true;
+
+    /// <inheritdoc />
     public override Button? MainButton => BtnBuy;
 
     public override void Init()

@@ -102,6 +102,9 @@ public class SkinUI : UIBase
     }
 
     /// <inheritdoc />
+    public override bool HoldsEnter => true;
+
+    /// <inheritdoc />
     public override Button? MainButton => null;
 
     public override void Init()

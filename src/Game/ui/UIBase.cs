@@ -48,6 +48,12 @@ public class UIBase : Component
     /// <summary>The button Enter presses and the bot continues with; null when the screen has none.</summary>
     public virtual Button? MainButton => null;
 
+    /// <summary>
+    /// A dialog that answers Enter itself or not at all: while it is open, Enter (and the bot) never reach the
+    /// screens beneath it, even in a moment when it has no main button to press.
+    /// </summary>
+    public virtual bool HoldsEnter => false;
+
     /// <summary>Enter while this screen is the highest open one with a main button: presses it if it shows.</summary>
     public virtual bool OnSubmit()
     {

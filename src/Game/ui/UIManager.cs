@@ -183,7 +183,10 @@ public sealed class UIManager : MonoSingleton<UIManager>
     {
         if (UiSystem.Current is { IsTyping: true }) return false;
         foreach (var ui in OpenTopDown())
+        {
             if (ui.OnSubmit()) return true;
+            if (ui.HoldsEnter) return false;
+        }
         return false;
     }
 
@@ -191,7 +194,10 @@ public sealed class UIManager : MonoSingleton<UIManager>
     public UIBase? TopWithMainButton()
     {
         foreach (var ui in OpenTopDown())
+        {
             if (UIBase.IsShowing(ui.MainButton)) return ui;
+            if (ui.HoldsEnter) return null;
+        }
         return null;
     }
 

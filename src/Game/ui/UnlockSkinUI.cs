@@ -39,6 +39,9 @@ public class UnlockSkinUI : UIBase, IOpenArgs<SkinData>
     public void SetOpenArgs(SkinData args) => SetInitData(args);
 
     /// <inheritdoc />
+    public override bool HoldsEnter => true;
+
+    /// <inheritdoc />
     public override Button? MainButton => Btn_Use;
 
     public override void Init()

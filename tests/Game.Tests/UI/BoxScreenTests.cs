@@ -200,4 +200,28 @@ public class BoxScreenTests
         Assert.Equal(3, box.CurKeyNum);
         Assert.False(box.Btn_Close.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Enter_on_the_box_screen_opens_boxes_then_closes_it_and_never_presses_a_screen_beneath()
+    {
+        using var g = new LiveGame();
+        var beneath = g.Get<MenuUI>(MenuUI.NAME);
+        Assert.True(g.IsOpen(MenuUI.NAME));
+        var box = Open(g);
+        var opened = 0;
+        for (var n = 0; n < 400 && g.IsOpen(BoxUI.NAME); n++)
+        {
+            if (g.IsOpen(UnlockSkinUI.NAME)) g.UI.Close(UnlockSkinUI.NAME);
+            // At a moment with nothing to press (a box opening) Enter goes nowhere, never to the menu beneath.
+            Assert.NotSame(beneath, g.UI.TopWithMainButton());
+            g.UI.HandleSubmit();
+            g.Seconds(0.1f);
+            opened = box.openTimes;
+        }
+        Assert.Equal(3, opened);
+        Assert.False(g.IsOpen(BoxUI.NAME));
+        // The menu beneath was never pressed: no match started.
+        Assert.True(g.IsOpen(MenuUI.NAME));
+        Assert.False(CurveStrike.Core.Game.Instance.IsMatching);
+    }
 }
