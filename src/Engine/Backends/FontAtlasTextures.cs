@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CurveStrike.Engine.UI;
 using Raylib_cs;
 
@@ -12,7 +13,7 @@ internal static unsafe class FontAtlasTextures
     private sealed class Gpu
     {
         public Texture2D Texture;
-        public int PixelVersion = -1, SizeVersion = -1;
+        public int PixelVersion = -1;
     }
 
     /// <summary>
@@ -30,22 +31,23 @@ internal static unsafe class FontAtlasTextures
             _uploaded.Add(font);
         }
         if (gpu.PixelVersion == atlas.PixelVersion && gpu.Texture.Id != 0) return gpu.Texture;
-        if (gpu.Texture.Id == 0 || gpu.SizeVersion != atlas.SizeVersion)
+        // New glyphs replace the whole texture with its mipmaps built on the CPU: a software renderer spent about
+        // 100 ms generating them itself for the first atlas, and again whenever a screen brought new characters.
+        if (gpu.Texture.Id != 0) Raylib.UnloadTexture(gpu.Texture);
+        var levels = AtlasMipChain.LevelCount(GlyphAtlas.Width, atlas.Height);
+        var bytes = AtlasMipChain.ByteCount(GlyphAtlas.Width, atlas.Height);
+        var chain = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try
         {
-            if (gpu.Texture.Id != 0) Raylib.UnloadTexture(gpu.Texture);
-            fixed (byte* p = atlas.Pixels)
-            {
-                var id = Rlgl.LoadTexture(p, GlyphAtlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, 1);
-                gpu.Texture = new Texture2D { Id = id, Width = GlyphAtlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            }
-            gpu.SizeVersion = atlas.SizeVersion;
+            AtlasMipChain.Build(atlas.Coverage, GlyphAtlas.Width, atlas.Height, new Span<byte>(chain, bytes));
+            var id = Rlgl.LoadTexture(chain, GlyphAtlas.Width, atlas.Height, PixelFormat.UncompressedGrayAlpha, levels);
+            gpu.Texture = new Texture2D { Id = id, Width = GlyphAtlas.Width, Height = atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
         }
-        else
+        finally
         {
-            fixed (byte* p = atlas.Pixels) Raylib.UpdateTexture(gpu.Texture, p);
+            NativeMemory.Free(chain);
         }
         // Mipmaps keep small text from shimmering when the 64-pixel glyphs are drawn at a fraction of their size.
-        Raylib.GenTextureMipmaps(ref gpu.Texture);
         Raylib.SetTextureFilter(gpu.Texture, Raylib_cs.TextureFilter.Trilinear);
         Raylib.SetTextureWrap(gpu.Texture, TextureWrap.Clamp);
         // A slightly sharper mip choice than the GPU's default keeps small text crisp without shimmer.

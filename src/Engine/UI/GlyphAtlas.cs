@@ -3,7 +3,7 @@ using CurveStrike.Engine.Backends;
 namespace CurveStrike.Engine.UI;
 
 /// <summary>
-/// Places glyphs in a grey-alpha atlas as texts ask for them. Placement is decided from the font's glyph boxes
+/// Places glyphs in a coverage atlas (uploaded as white grey-alpha) as texts ask for them. Placement is decided from the font's glyph boxes
 /// alone (no GL), so layout and draw-list building run headless; the pixels are rasterised later in one batch for
 /// all glyphs added since the last time, and the atlas grows taller (existing glyphs keep their place) when full.
 /// </summary>
@@ -29,16 +29,18 @@ internal sealed class GlyphAtlas
         RasterSize = rasterSize;
         _scale = rasterSize / (float)(ttf.Ascender - ttf.Descender);
         Height = 512;
-        Pixels = new byte[Width * Height * 2];
-        InitPixels(0);
+        Coverage = new byte[Width * Height];
         _blit = Blit;
     }
 
     public int RasterSize { get; }
     public int Height { get; private set; }
 
-    /// <summary>Grey-alpha pixels, two bytes per pixel, row by row.</summary>
-    public byte[] Pixels { get; private set; }
+    /// <summary>
+    /// Ink coverage, one byte per pixel, row by row. The colour is white everywhere (so filtering at glyph edges blends
+    /// towards white, not black); only the alpha is kept, half the memory of grey-alpha pixels.
+    /// </summary>
+    public byte[] Coverage { get; private set; }
 
     /// <summary>Grows when pixels change, so the GPU copy knows to refresh.</summary>
     public int PixelVersion { get; private set; }
@@ -111,21 +113,13 @@ internal sealed class GlyphAtlas
 
     private void Grow()
     {
-        var old = Pixels;
-        var oldHeight = Height;
+        var old = Coverage;
         Height *= 2;
-        Pixels = new byte[Width * Height * 2];
-        Buffer.BlockCopy(old, 0, Pixels, 0, old.Length);
-        InitPixels(oldHeight);
+        Coverage = new byte[Width * Height];
+        Buffer.BlockCopy(old, 0, Coverage, 0, old.Length);
         SizeVersion++;
         Growths++;
         PixelVersion++;
-    }
-
-    private void InitPixels(int fromRow)
-    {
-        // White with zero alpha, so filtering at glyph edges blends towards white rather than black.
-        for (var i = fromRow * Width * 2; i < Pixels.Length; i += 2) Pixels[i] = 255;
     }
 
     /// <summary>Rasterises every pending glyph in one call (CPU only) and copies the bitmaps into their slots.</summary>
@@ -146,8 +140,7 @@ internal sealed class GlyphAtlas
         var h = Math.Min(g.Height, height);
         for (var y = 0; y < h; y++)
         {
-            var row = ((g.AtlasY + y) * Width + g.AtlasX) * 2;
-            for (var x = 0; x < w; x++) Pixels[row + x * 2 + 1] = gray[y * width + x];
+            gray.Slice(y * width, w).CopyTo(Coverage.AsSpan((g.AtlasY + y) * Width + g.AtlasX, w));
         }
     }
 }

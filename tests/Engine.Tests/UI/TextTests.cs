@@ -129,7 +129,7 @@ public sealed class TextTests
         var ink = 0;
         for (var y = 0; y < g.Height; y++)
         for (var x = 0; x < g.Width; x++)
-            if (atlas.Pixels[((g.AtlasY + y) * GlyphAtlas.Width + g.AtlasX + x) * 2 + 1] > 128) ink++;
+            if (atlas.Coverage[(g.AtlasY + y) * GlyphAtlas.Width + g.AtlasX + x] > 128) ink++;
         Assert.True(ink > g.Width * g.Height / 8, $"only {ink} inked pixels");
     }
 
