@@ -22,10 +22,17 @@ internal sealed class IconPainter
     }
 
     /// <summary>Lays a shape given by its signed distance (negative inside, in pixels) in a colour.</summary>
-    public IconPainter Shape(Func<Vector2, float> distance, Color color)
+    public IconPainter Shape(Func<Vector2, float> distance, Color color) => Shape(distance, color, 0, 0, Size, Size);
+
+    // Only the pixels near the shape's box are visited: the distances are exact, so a pixel centre a pixel or more
+    // outside the box is at least that far from the shape and gets no coverage; the picture is the same, painted
+    // several times faster (start-up paints the screens' pictures).
+    private IconPainter Shape(Func<Vector2, float> distance, Color color, float minX, float minY, float maxX, float maxY)
     {
-        for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
+        int x0 = Math.Max(0, (int)MathF.Floor(minX - 1.5f)), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(maxX + 0.5f));
+        int y0 = Math.Max(0, (int)MathF.Floor(minY - 1.5f)), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(maxY + 0.5f));
+        for (var y = y0; y <= y1; y++)
+        for (var x = x0; x <= x1; x++)
         {
             var cover = Math.Clamp(0.5f - distance(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f);
             if (cover <= 0) continue;
@@ -41,21 +48,41 @@ internal sealed class IconPainter
     }
 
     /// <summary>A disc.</summary>
-    public IconPainter Disc(float cx, float cy, float r, Color c) => Shape(p => Vector2.Distance(p, new Vector2(cx, cy)) - r, c);
+    public IconPainter Disc(float cx, float cy, float r, Color c) =>
+        Shape(p => Vector2.Distance(p, new Vector2(cx, cy)) - r, c, cx - r, cy - r, cx + r, cy + r);
 
     /// <summary>A ring of the given width centred on radius r.</summary>
-    public IconPainter Ring(float cx, float cy, float r, float width, Color c) =>
-        Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - width / 2, c);
+    public IconPainter Ring(float cx, float cy, float r, float width, Color c)
+    {
+        var outer = r + MathF.Abs(width) / 2;
+        return Shape(p => MathF.Abs(Vector2.Distance(p, new Vector2(cx, cy)) - r) - width / 2, c, cx - outer, cy - outer, cx + outer, cy + outer);
+    }
 
     /// <summary>A rectangle with rounded corners.</summary>
-    public IconPainter Box(float x0, float y0, float x1, float y1, float radius, Color c) => Shape(p => BoxDistance(p, x0, y0, x1, y1, radius), c);
+    public IconPainter Box(float x0, float y0, float x1, float y1, float radius, Color c) =>
+        Shape(p => BoxDistance(p, x0, y0, x1, y1, radius), c, x0, y0, x1, y1);
 
     /// <summary>A thick line with round ends.</summary>
-    public IconPainter Line(float ax, float ay, float bx, float by, float width, Color c) =>
-        Shape(p => SegmentDistance(p, new Vector2(ax, ay), new Vector2(bx, by)) - width / 2, c);
+    public IconPainter Line(float ax, float ay, float bx, float by, float width, Color c)
+    {
+        var half = MathF.Abs(width) / 2;
+        return Shape(p => SegmentDistance(p, new Vector2(ax, ay), new Vector2(bx, by)) - width / 2, c,
+            MathF.Min(ax, bx) - half, MathF.Min(ay, by) - half, MathF.Max(ax, bx) + half, MathF.Max(ay, by) + half);
+    }
 
     /// <summary>A filled polygon (points in order).</summary>
-    public IconPainter Poly(Color c, params Vector2[] pts) => Shape(p => PolygonDistance(p, pts), c);
+    public IconPainter Poly(Color c, params Vector2[] pts)
+    {
+        if (pts.Length == 0) return this;
+        var min = pts[0];
+        var max = pts[0];
+        foreach (var q in pts)
+        {
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+        return Shape(p => PolygonDistance(p, pts), c, min.X, min.Y, max.X, max.Y);
+    }
 
     /// <summary>A star of <paramref name="points"/> tips.</summary>
     public IconPainter Star(float cx, float cy, float outer, float inner, Color c, int points = 5, float turn = 0)
