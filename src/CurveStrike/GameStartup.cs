@@ -84,8 +84,6 @@ public static class GameStartup
     {
         var options = launch.Options;
         var host = launch.Host!;
-        // raylib's own start-up report is only worth keeping when asked for.
-        if (options.Verbose) host.NativeLogLevel = LogLevel.Info;
         CurveStrike.GameLogic.AutoPlayer? bot = null;
         if (options.Autoplay)
         {

@@ -53,7 +53,6 @@ public static class Program
         var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
         Log.Info($"CurveStrike starting; seed {seed}; save folder {saveDir}");
 
-        Prefs.Store = options.CheckTables ? new PreferenceStore() : PreferenceStore.Open(Path.Combine(saveDir, "prefs.json"));
         Resources.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
         var headless = options.Headless || options.CheckTables;
@@ -62,35 +61,45 @@ public static class Program
 
         using var scene = new Scene(seed, WindowHost.DefaultWidth, WindowHost.DefaultHeight);
         var launch = new Launch(options, scene, saveDir, headless);
-        GameStartup.Prepare(launch);
-        if (launch.ExitCode is { } early) return early;
-
-        if (options.PreviewLevel is { } preview)
-        {
-            if (!LevelPreview.Build(scene, options.Mode, preview))
-                throw new StartupException($"level {preview} cannot be previewed", 2);
-        }
-        else if (options.SceneName != null)
-        {
-            var showcase = Showcases.Find(options.SceneName)
-                           ?? throw new StartupException($"unknown scene '{options.SceneName}'; scenes: {string.Join(", ", Showcases.All.Select(s => s.Name))}", 2);
-            showcase.Build(scene);
-        }
-        else
-        {
-            GameStartup.Start(launch);
-        }
-
         Engine.Host host = headless ? new HeadlessHost(scene) : new WindowHost(scene)
         {
             ScreenshotPath = options.Screenshot,
             FixedFrameDelta = options.FixedStep ? HeadlessHost.FrameDelta : null,
         };
-        host.MaxFrames = options.Frames;
-        host.Quitting += _ => Prefs.Save();
-        launch.Host = host;
-        GameStartup.BeforeRun(launch);
-        host.Run();
+        // raylib's own start-up report is only worth keeping when asked for.
+        if (options.Verbose) host.NativeLogLevel = LogLevel.Info;
+        try
+        {
+            if (headless) Prepare(launch);
+            else PrepareBesideTheWindow(launch, host);
+            if (launch.ExitCode is { } early) return early;
+
+            if (options.PreviewLevel is { } preview)
+            {
+                if (!LevelPreview.Build(scene, options.Mode, preview))
+                    throw new StartupException($"level {preview} cannot be previewed", 2);
+            }
+            else if (options.SceneName != null)
+            {
+                var showcase = Showcases.Find(options.SceneName)
+                               ?? throw new StartupException($"unknown scene '{options.SceneName}'; scenes: {string.Join(", ", Showcases.All.Select(s => s.Name))}", 2);
+                showcase.Build(scene);
+            }
+            else
+            {
+                GameStartup.Start(launch);
+            }
+
+            host.MaxFrames = options.Frames;
+            host.Quitting += _ => Prefs.Save();
+            launch.Host = host;
+            GameStartup.BeforeRun(launch);
+            host.Run();
+        }
+        finally
+        {
+            host.CloseUnrun();
+        }
         Log.Info($"CurveStrike stopped after {host.FramesRun} frames.");
         if (Prefs.Store.LastSaveError is { } failed)
         {
@@ -99,6 +108,38 @@ public static class Program
             return launch.ExitCode is null or 0 ? SaveFailedExitCode : launch.ExitCode.Value;
         }
         return launch.ExitCode ?? 0;
+    }
+
+    // The save, the content and the tables: everything start-up needs before the scene is built.
+    private static void Prepare(Launch launch)
+    {
+        var options = launch.Options;
+        Prefs.Store = options.CheckTables ? new PreferenceStore() : PreferenceStore.Open(Path.Combine(launch.SaveDir, "prefs.json"));
+        GameStartup.Prepare(launch);
+    }
+
+    // In a window, that preparation and the pictures, sounds and font the menu shows are made on other threads while
+    // the window is created (about 0.15 s here): none of it touches the window or the scene, and the scene is built
+    // only once both are done. A failure there (a bad table) ends start-up with its one line as before.
+    private static void PrepareBesideTheWindow(Launch launch, Engine.Host host)
+    {
+        var beside = Task.Run(() =>
+        {
+            Prepare(launch);
+            if (launch.ExitCode == null && launch.Options.SceneName == null && launch.Options.PreviewLevel == null)
+                StartupWarmup.Run(launch.Options);
+        });
+        try
+        {
+            host.OpenEarly();
+        }
+        catch
+        {
+            // The work beside ends before the window's failure goes on up.
+            try { beside.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        beside.GetAwaiter().GetResult();
     }
 
     // The saved progress as the game would load it: the store opened read-only (a damaged file falls back to its

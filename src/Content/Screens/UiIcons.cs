@@ -18,10 +18,15 @@ public sealed class UiIcons : IContentModule
     public static Sprite Get(string name) => Resources.Load<Sprite>(PathOf(name)) ?? UiSprites.Circle;
 
     private static readonly Color W = Color.White;
+    private static readonly List<string> _names = new();
+
+    /// <summary>Every picture's name, in the order registered (start-up paints them beside the window's creation).</summary>
+    public static IReadOnlyList<string> Names => _names;
 
     /// <inheritdoc />
     public void Register()
     {
+        _names.Clear();
         Add("coin", Coin);
         Add("cup", Cup);
         Add("key", Key);
@@ -66,13 +71,16 @@ public sealed class UiIcons : IContentModule
 
     private static Vector2 V(float x, float y) => new(x, y);
 
-    private static void Add(string name, Action<IconPainter> paint) =>
+    private static void Add(string name, Action<IconPainter> paint)
+    {
+        _names.Add(name);
         Resources.Register(PathOf(name), () =>
         {
             var p = new IconPainter();
             paint(p);
             return new Sprite(p.ToTexture(name), name: name);
         });
+    }
 
     // Negative inside the angular wedge between two angles (radians, y down) around a centre.
     private static float Wedge(Vector2 q, Vector2 c, float a0, float a1)

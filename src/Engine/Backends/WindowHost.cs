@@ -72,6 +72,9 @@ public sealed class WindowHost : Host
         _last = _clock.Elapsed.TotalSeconds;
     }
 
+    // A window opened early waits for the scene to be built; that wait is not the first frame's time step.
+    protected override void StartClock() => _last = _clock.Elapsed.TotalSeconds;
+
     protected override bool ShouldClose() => Raylib.WindowShouldClose();
 
     protected override float NextFrameDelta()

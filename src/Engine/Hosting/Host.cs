@@ -10,6 +10,7 @@ namespace CurveStrike.Engine;
 public abstract class Host
 {
     private bool _quitRequested;
+    private bool _open;
 
     protected Host(Scene scene) => Scene = scene;
 
@@ -49,6 +50,27 @@ public abstract class Host
     /// <summary>True once a quit was asked for; the loop ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;
 
+    /// <summary>
+    /// Opens the display and devices now rather than when <see cref="Run"/> starts, so a window can come up while
+    /// start-up work that does not need it runs beside it. A host opened early and never run is closed by
+    /// <see cref="CloseUnrun"/>.
+    /// </summary>
+    public void OpenEarly()
+    {
+        if (_open) return;
+        RaylibLog.Level = NativeLogLevel;
+        Open();
+        _open = true;
+    }
+
+    /// <summary>Closes a host opened by <see cref="OpenEarly"/> whose loop never ran (start-up failed); otherwise nothing.</summary>
+    public void CloseUnrun()
+    {
+        if (!_open) return;
+        _open = false;
+        Close();
+    }
+
     /// <summary>Runs frames until a quit is requested, the frame limit is hit or the window closes.</summary>
     public void Run()
     {
@@ -62,7 +84,9 @@ public abstract class Host
         RaylibLog.Level = NativeLogLevel;
         try
         {
-            Open();
+            if (!_open) Open();
+            _open = true;
+            StartClock();
             while (!_quitRequested && (MaxFrames <= 0 || FramesRun < MaxFrames) && !ShouldClose())
             {
                 BeforeFrame?.Invoke(this);
@@ -76,6 +100,7 @@ public abstract class Host
         }
         finally
         {
+            _open = false;
             Close();
             Current = null;
         }
@@ -89,6 +114,9 @@ public abstract class Host
 
     /// <summary>Prepares the display and devices.</summary>
     protected virtual void Open() { }
+
+    /// <summary>Called once just before the first frame: the frame clock counts from here, not from opening.</summary>
+    protected virtual void StartClock() { }
 
     /// <summary>True when the user closed the window.</summary>
     protected virtual bool ShouldClose() => false;

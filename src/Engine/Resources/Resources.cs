@@ -8,8 +8,9 @@ namespace CurveStrike.Engine;
 public static class Resources
 {
     private static readonly object _lock = new();
-    private static readonly Dictionary<string, Func<object?>> _factories = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object?> _cache = new(StringComparer.Ordinal);
+    // Registered assets by path. Each is built under its own lock, not the registry's: start-up builds pictures,
+    // sounds and music on several threads at once while others load what is already there.
+    private static readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private static readonly Dictionary<Type, (string[] extensions, Func<string, object?> load)> _loaders = new();
     // Assets read from files, by content folder, path and type: a sound played a hundred times is read once.
     private static readonly Dictionary<(string root, string key, Type type), object> _fileCache = new();
@@ -32,11 +33,7 @@ public static class Resources
     public static void Register<T>(string path, Func<T?> build) where T : class
     {
         var key = Normalize(path) ?? throw new ArgumentException($"Bad resource path '{path}'.", nameof(path));
-        lock (_lock)
-        {
-            _factories[key] = () => build();
-            _cache.Remove(key);
-        }
+        lock (_lock) _entries[key] = new Entry(() => build());
     }
 
     /// <summary>Registers a ready asset.</summary>
@@ -57,7 +54,7 @@ public static class Resources
         var prefix = (Normalize(folder) ?? throw new ArgumentException($"Bad resource folder '{folder}'.", nameof(folder))) + "/";
         var names = new List<string>();
         lock (_lock)
-            foreach (var key in _factories.Keys)
+            foreach (var key in _entries.Keys)
                 if (key.StartsWith(prefix, StringComparison.Ordinal) && key.IndexOf('/', prefix.Length) < 0)
                     names.Add(key[prefix.Length..]);
         names.Sort(StringComparer.Ordinal);
@@ -69,9 +66,11 @@ public static class Resources
     {
         var key = Normalize(path);
         if (key == null) return false;
+        bool registered;
+        lock (_lock) registered = _entries.ContainsKey(key);
+        if (registered) return Load<object>(key) != null;
         lock (_lock)
         {
-            if (_factories.ContainsKey(key)) return Load<object>(key) != null;
             // A file counts when any loader would find it; nothing is read just to answer.
             var fileKey = key.Replace('/', Path.DirectorySeparatorChar);
             foreach (var loader in _loaders.Values)
@@ -91,21 +90,11 @@ public static class Resources
             return null;
         }
 
-        lock (_lock)
-        {
-            // Built once, whatever type it is asked for as: a load under another type must not build it again (a
-            // second template would replace the one already handed out); a factory that gave nothing is not asked again.
-            if (_cache.TryGetValue(key, out var cached))
-            {
-                if (cached is T hit) return hit;
-            }
-            else if (_factories.TryGetValue(key, out var factory))
-            {
-                var built = factory();
-                _cache[key] = built;
-                if (built is T t) return t;
-            }
-        }
+        Entry? entry;
+        lock (_lock) _entries.TryGetValue(key, out entry);
+        // Built once, whatever type it is asked for as: a load under another type must not build it again (a second
+        // template would replace the one already handed out); a factory that gave nothing is not asked again.
+        if (entry?.Get() is T hit) return hit;
         return LoadFile<T>(key);
     }
 
@@ -173,8 +162,47 @@ public static class Resources
     {
         lock (_lock)
         {
-            _cache.Clear();
+            foreach (var key in new List<string>(_entries.Keys)) _entries[key] = new Entry(_entries[key].Build);
             _fileCache.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Builds the assets at these paths on the calling thread, each once, as a later load would (a warm-up beside other
+    /// start-up work); paths not registered are skipped. What one builds is what every later load gets.
+    /// </summary>
+    public static void Prebuild(IEnumerable<string> paths)
+    {
+        foreach (var path in paths)
+        {
+            var key = Normalize(path);
+            if (key == null) continue;
+            Entry? entry;
+            lock (_lock) _entries.TryGetValue(key, out entry);
+            entry?.Get();
+        }
+    }
+
+    // A registered asset: its factory and, once built, what it gave (null too).
+    private sealed class Entry(Func<object?> build)
+    {
+        private object? _value;
+        private volatile bool _built;
+
+        public Func<object?> Build { get; } = build;
+
+        public object? Get()
+        {
+            if (_built) return _value;
+            // A load of the same asset on another thread waits here for this build, then takes its result. Nested
+            // loads from a factory take other entries' locks; the content has no cycles, so none wait on each other.
+            lock (this)
+            {
+                if (_built) return _value;
+                _value = Build();
+                _built = true;
+                return _value;
+            }
         }
     }
 

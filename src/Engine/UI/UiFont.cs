@@ -14,6 +14,7 @@ public sealed class UiFont
 
     private static UiFont? _default;
     private static bool _defaultTried;
+    private static readonly object _defaultLock = new();
     private readonly TrueTypeReader _ttf;
     private readonly float _unitsToHeight;
     private readonly TextLayout _scratch = new();
@@ -28,26 +29,36 @@ public sealed class UiFont
         for (var c = 32; c < 127; c++) Atlas.GetOrAdd(c);
     }
 
-    /// <summary>The game's font, loaded from the content folder on first use; null (with an error logged) when missing or damaged.</summary>
+    /// <summary>
+    /// The game's font, loaded from the content folder on first use (start-up may load it on another thread beside the
+    /// window's creation; every caller gets the same font); null (with an error logged) when missing or damaged.
+    /// </summary>
     public static UiFont? Default
     {
         get
         {
-            if (_default != null || _defaultTried) return _default;
-            _defaultTried = true;
-            var path = Resources.FindFile(DefaultPath, ".ttf");
-            if (path == null)
+            if (Volatile.Read(ref _default) is { } loaded) return loaded;
+            lock (_defaultLock)
             {
-                Log.Error($"Font '{DefaultPath}.ttf' not found under {Resources.ContentRoot}; texts are not drawn.");
-                return null;
+                if (_default != null || _defaultTried) return _default;
+                _defaultTried = true;
+                var path = Resources.FindFile(DefaultPath, ".ttf");
+                if (path == null)
+                {
+                    Log.Error($"Font '{DefaultPath}.ttf' not found under {Resources.ContentRoot}; texts are not drawn.");
+                    return null;
+                }
+                Volatile.Write(ref _default, Load(path));
+                return _default;
             }
-            _default = Load(path);
-            return _default;
         }
         set
         {
-            _default = value;
-            _defaultTried = true;
+            lock (_defaultLock)
+            {
+                _default = value;
+                _defaultTried = true;
+            }
         }
     }
 

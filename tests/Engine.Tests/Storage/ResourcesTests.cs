@@ -126,4 +126,50 @@ public sealed class ResourcesTests : IDisposable
         Resources.RegisterTemplate("Prefabs/Test/Exists", () => SceneObject.CreateTemplate("E"));
         Assert.Equal(expected, Resources.Exists(path));
     }
+
+    [Fact]
+    public async Task A_slow_build_holds_up_only_loads_of_the_same_asset_which_then_share_it()
+    {
+        using var release = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        var built = 0;
+        Resources.Register<TextAsset>("Test/Slow", () =>
+        {
+            Interlocked.Increment(ref built);
+            started.Set();
+            release.Wait(TimeSpan.FromSeconds(10));
+            return new TextAsset("slow"u8.ToArray());
+        });
+        Resources.Register<TextAsset>("Test/Quick", () => new TextAsset("quick"u8.ToArray()));
+        var first = Task.Run(() => Resources.Load<TextAsset>("Test/Slow"));
+        Assert.True(started.Wait(TimeSpan.FromSeconds(10)));
+        var second = Task.Run(() => Resources.Load<TextAsset>("Test/Slow"));
+        // Another asset and the files load while the slow one is being built.
+        var quick = Task.Run(() => Resources.Load<TextAsset>("Test/Quick")!.Text + Resources.Load<TextAsset>("Config/Levels")!.Text);
+        // (A load held up behind the slow build would time out here.)
+        Assert.Equal("quick{\"a\":1}", await quick.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.False(second.IsCompleted);
+        release.Set();
+        var a = await first;
+        Assert.Same(a, await second);
+        Assert.Equal("slow", a!.Text);
+        Assert.Equal(1, built);
+    }
+
+    [Fact]
+    public void Prebuilding_builds_registered_assets_once_and_skips_the_rest()
+    {
+        var built = 0;
+        Resources.Register<TextAsset>("Test/Warm", () =>
+        {
+            built++;
+            return new TextAsset("warm"u8.ToArray());
+        });
+        Resources.Prebuild(["Test/Warm", "Test/NotRegistered", "../secret", "Config/Levels"]);
+        Assert.Equal(1, built);
+        var warm = Resources.Load<TextAsset>("Test/Warm");
+        Resources.Prebuild(["Test/Warm"]);
+        Assert.Same(warm, Resources.Load<TextAsset>("Test/Warm"));
+        Assert.Equal(1, built);
+    }
 }
