@@ -54,6 +54,8 @@ public static class Log
 
     /// <summary>A normal line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
+    /// <summary>A normal line composed in a buffer: no string is made unless a listener or the console takes it.</summary>
+    public static void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, null, message, string.Empty, isException: false);
     /// <summary>A warning line.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     /// <summary>An error line.</summary>
@@ -128,29 +130,37 @@ public static class Log
     }
 
     /// <summary>A line at a level: to the file (or memory), the console (by level) and the listeners.</summary>
-    public static void Write(LogLevel level, string message) => Write(level, message, string.Empty, isException: false);
+    public static void Write(LogLevel level, string message) => Write(level, message, message, string.Empty, isException: false);
 
-    private static void Write(LogLevel level, string message, string stackTrace, bool isException)
+    private static void Write(LogLevel level, string message, string stackTrace, bool isException) =>
+        Write(level, message, message, stackTrace, isException);
+
+    // text: the message as a string when the caller has one (else made only for the console or a listener).
+    private static void Write(LogLevel level, string? text, ReadOnlySpan<char> message, string stackTrace, bool isException)
     {
         var scene = Scene.Current;
-        var entry = new LogEntry(level, message, scene?.Clock.UnscaledTime ?? 0, scene?.Clock.FrameCount ?? 0, stackTrace ?? string.Empty, isException);
-        if (entry.StackTrace.Length > 0) message = message + "\n" + entry.StackTrace;
+        var time = scene?.Clock.UnscaledTime ?? 0;
+        var frame = scene?.Clock.FrameCount ?? 0;
+        stackTrace ??= string.Empty;
+        var full = message;
+        if (stackTrace.Length > 0) full = text = (text ?? message.ToString()) + "\n" + stackTrace;
         lock (_lock)
         {
             if (_file != null || InMemory)
             {
-                var line = ComposeLine(entry.Frame, level, message);
+                var line = ComposeLine(frame, level, full);
                 if (_file != null) WriteFile(line);
                 else Remember(line.ToString());
             }
             if (!Quiet && (Verbose || level >= ConsoleLevel))
             {
-                if (level == LogLevel.Info) Console.Out.WriteLine(Prefix(level) + message);
-                else Console.Error.WriteLine(Prefix(level) + message);
+                if (level == LogLevel.Info) Console.Out.WriteLine(Prefix(level) + full.ToString());
+                else Console.Error.WriteLine(Prefix(level) + full.ToString());
             }
         }
         var listeners = Written;
         if (listeners == null) return;
+        var entry = new LogEntry(level, stackTrace.Length > 0 ? message.ToString() : text ?? message.ToString(), time, frame, stackTrace, isException);
         // A broken listener must not turn a log line into a crash (the line is often about a failure already).
         foreach (var listener in Delegate.EnumerateInvocationList(listeners))
         {
@@ -167,7 +177,7 @@ public static class Log
 
     // "[frame] prefix message" in a buffer kept for the next line (under the lock): a line logged in the middle of a
     // race makes no garbage of its own.
-    private static ReadOnlySpan<char> ComposeLine(int frame, LogLevel level, string message)
+    private static ReadOnlySpan<char> ComposeLine(int frame, LogLevel level, ReadOnlySpan<char> message)
     {
         var prefix = Prefix(level);
         var need = 2 + 11 + 1 + prefix.Length + message.Length;

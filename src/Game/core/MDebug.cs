@@ -14,6 +14,8 @@ public static class MDebug
 
     /// <summary>A normal line.</summary>
     public static void Log(string message) => Engine.Log.Info(message);
+    /// <summary>A normal line from characters in a buffer (a line logged in play makes no string of its own).</summary>
+    public static void Log(ReadOnlySpan<char> message) => Engine.Log.Info(message);
     /// <summary>A warning line.</summary>
     public static void LogWarning(string message) => Engine.Log.Warning(message);
     /// <summary>An error line.</summary>

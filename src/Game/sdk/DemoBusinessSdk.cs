@@ -78,6 +78,10 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     private double _lastBallPay = double.NegativeInfinity;
     private double _lastFullScreen = double.NegativeInfinity;
     private bool _bannerRequested, _bannerShowing, _bonusClaimed;
+    private readonly System.Buffers.ArrayBufferWriter<byte> _message = new(512);
+    private Utf8JsonWriter? _writer;
+    private string? _paidPattern;
+    private CompositeFormat? _paidFormat;
 
     /// <summary>A demo SDK keeping its state in <paramref name="statePath"/>, or in memory when it is null.</summary>
     public DemoBusinessSdk(string? statePath)
@@ -550,7 +554,7 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         _offers.Remove(offer.configId);
         _offerOrder.Remove(offer.configId);
         AddBeans(amount, coupons: 1);
-        SendGot(0, DemoSdkTexts.Get(DemoSdkTexts.PacketGot, amount), offer.configId);
+        SendPaid(amount, offer.configId);
     }
 
     // Every balance change is saved at once and reported as "beans_add_sync"; a withdrawal that just became
@@ -564,7 +568,13 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         var dot = !couldWithdraw && CanWithdrawSomething() && !_state.redDot;
         if (dot) _state.redDot = true;
         Save();
-        Send(CallBackType.beans_add_sync, SdkRecords.Write(new BeansAddData { addAmount = _state.beans - before, userAmount = _state.beans }));
+        // {"addAmount":…,"userAmount":…}, as SdkRecords.Write writes the record, straight into the message.
+        var w = BeginMessage(CallBackType.beans_add_sync);
+        w.WriteStartObject();
+        w.WriteNumber("addAmount"u8, _state.beans - before);
+        w.WriteNumber("userAmount"u8, _state.beans);
+        w.WriteEndObject();
+        EndMessage();
         if (dot) Send(CallBackType.withdraw_redot, "{}");
     }
 
@@ -629,6 +639,59 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     {
         if (_events.Count == KeptEvents) _events.RemoveAt(0);
         _events.Add(line);
+    }
+
+    // "redpacket_got" for a payout, its text formatted into the message itself: a payout in a race makes no string.
+    private void SendPaid(int amount, string configId)
+    {
+        var pattern = DemoSdkTexts.Get(DemoSdkTexts.PacketGot);
+        if (!ReferenceEquals(pattern, _paidPattern))
+        {
+            _paidPattern = pattern;
+            try
+            {
+                _paidFormat = CompositeFormat.Parse(pattern);
+            }
+            catch (FormatException)
+            {
+                _paidFormat = null;
+            }
+        }
+        Span<char> text = stackalloc char[256];
+        if (_paidFormat == null || !text.TryWrite(CultureInfo.InvariantCulture, _paidFormat, out var length, amount))
+        {
+            // A broken or very long text goes the usual way, which logs what is wrong with it.
+            SendGot(0, DemoSdkTexts.Get(DemoSdkTexts.PacketGot, amount), configId);
+            return;
+        }
+        var w = BeginMessage(CallBackType.redpacket_got);
+        w.WriteStartObject();
+        w.WriteNumber("code"u8, 0);
+        w.WriteString("msg"u8, text[..length]);
+        w.WriteString("configId"u8, configId);
+        w.WriteEndObject();
+        EndMessage();
+    }
+
+    // The message being written: the envelope {"action": …, "jsonData": …} around the record the caller writes.
+    private Utf8JsonWriter BeginMessage(string action)
+    {
+        _message.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(_message, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        w.Reset(_message);
+        w.WriteStartObject();
+        w.WriteString("action"u8, action);
+        w.WritePropertyName("jsonData"u8);
+        return w;
+    }
+
+    private void EndMessage()
+    {
+        var w = _writer!;
+        w.WriteEndObject();
+        w.Flush();
+        if (Sender != null) Sender(Encoding.UTF8.GetString(_message.WrittenSpan));
+        else SdkMessagePump.Current?.Send(QLSdkCallback.ObjectName, _message.WrittenSpan);
     }
 
     private void SendGot(int code, string msg, string configId) =>

@@ -37,6 +37,22 @@ public sealed class QLSdkCallback : Component
     /// <summary>The SDK's entry point: one callback message as JSON text.</summary>
     public void callback(string jsonCallbackData) => Dispatch(jsonCallbackData);
 
+    /// <summary>The desktop SDK's entry point: one callback message as UTF-8 JSON, handled as <see cref="callback"/> would.</summary>
+    public void Receive(ReadOnlySpan<byte> utf8) => Dispatch(utf8);
+
+    /// <summary>
+    /// Handles one message given as UTF-8; true when it was accepted. The balance and payout messages a race brings
+    /// are read in place, without a string or a document; anything else, and anything unusual in those, takes the
+    /// text path, so every message is judged and logged alike either way.
+    /// </summary>
+    public static bool Dispatch(ReadOnlySpan<byte> utf8)
+    {
+        if (!SdkFastPath.TryDispatch(utf8, out var accepted)) return Dispatch(System.Text.Encoding.UTF8.GetString(utf8));
+        if (accepted) AcceptedCount++;
+        else RefusedCount++;
+        return accepted;
+    }
+
     /// <summary>Handles one message; true when it was accepted, false when it was refused (and logged).</summary>
     public static bool Dispatch(string? jsonCallbackData)
     {
@@ -141,23 +157,14 @@ public sealed class QLSdkCallback : Component
     private static bool beans_add_sync(string payload)
     {
         if (Payload<BeansAddData>(payload, CallBackType.beans_add_sync) is not { } data) return false;
-        PlayerData.Instance.UpdateBeansNum(data.userAmount);
-        OnAddBeans?.Invoke();
+        BeansAdded(data.userAmount);
         return true;
     }
 
     private static bool redpacket_got(string payload)
     {
         if (Payload<RedpacketGotData>(payload, CallBackType.redpacket_got) is not { } data) return false;
-        SdkHint.Show(data.msg);
-        if (data.code != 0)
-        {
-            // A refused payout is not a payout: no source restarts, nothing flies, and the balance shows again.
-            RedpacketMainUI.CancelFly();
-            return true;
-        }
-        OnRedPacketGot?.Invoke(data.configId);
-        RedpacketMainUI.FlyRedpacket();
+        RedPacketGot(data.code, data.msg, data.configId);
         return true;
     }
 
@@ -206,7 +213,31 @@ public sealed class QLSdkCallback : Component
         return true;
     }
 
-    private static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "…";
+    private static string Shorten(string text) => text.Length <= ShortenedLength ? text : text[..ShortenedLength] + "…";
+
+    /// <summary>Characters of a message the log keeps.</summary>
+    internal const int ShortenedLength = 200;
+
+    /// <summary>A balance change: the record already holds the new balance.</summary>
+    internal static void BeansAdded(int userAmount)
+    {
+        PlayerData.Instance.UpdateBeansNum(userAmount);
+        OnAddBeans?.Invoke();
+    }
+
+    /// <summary>A payout or a refused claim, as "redpacket_got" reports it.</summary>
+    internal static void RedPacketGot(int code, string msg, string configId)
+    {
+        SdkHint.Show(msg);
+        if (code != 0)
+        {
+            // A refused payout is not a payout: no source restarts, nothing flies, and the balance shows again.
+            RedpacketMainUI.CancelFly();
+            return;
+        }
+        OnRedPacketGot?.Invoke(configId);
+        RedpacketMainUI.FlyRedpacket();
+    }
 
     /// <summary>Forgets every subscriber and count so a test starts clean.</summary>
     internal static void ResetForTests()

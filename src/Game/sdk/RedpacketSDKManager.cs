@@ -139,7 +139,16 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
         string answer;
         try { answer = joQLBusiSdk.getRedPacketRewardConfig(sourceId); }
         catch (Exception e) { Failed(nameof(getRedPacketRewardConfig), e); return null; }
-        return SdkRecords.IsNone(answer) ? null : SdkRecords.Read<RedPacketReward>(answer, "red packet of source " + sourceId);
+        if (SdkRecords.IsNone(answer)) return null;
+        // The reason is made into a line only when the answer is refused.
+        if (!SdkRecords.TryRead<RedPacketReward>(answer, out var reward, out var problem))
+        {
+            MDebug.LogError($"SDK red packet of source {sourceId}: refused ({problem})");
+            return null;
+        }
+        // Its payout names it again: that reading finds this string.
+        SdkStrings.Remember(reward!.configId);
+        return reward;
     }
 
     /// <summary>Claims an offered packet, with or without a video; the payout arrives as "redpacket_got".</summary>

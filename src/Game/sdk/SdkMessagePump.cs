@@ -13,8 +13,12 @@ public sealed class SdkMessagePump : EngineSystem
 {
     private List<Message> _queued = new();
     private List<Message> _delivering = new();
+    // Messages sent as UTF-8 (the desktop SDK's) wait here, each a range of the queue's buffer.
+    private byte[] _queuedBytes = new byte[4096];
+    private byte[] _deliveringBytes = new byte[4096];
+    private int _queuedLength;
 
-    private readonly record struct Message(string Target, string Text);
+    private readonly record struct Message(string Target, string? Text, int Start, int Length);
 
     /// <summary>Messages waiting for the end of the frame.</summary>
     public int Pending => _queued.Count;
@@ -26,7 +30,17 @@ public sealed class SdkMessagePump : EngineSystem
     public static SdkMessagePump? Current => Scene.Current?.GetOrAddSystem<SdkMessagePump>();
 
     /// <summary>Queues a message for the callback object named <paramref name="target"/>.</summary>
-    public void Send(string target, string text) => _queued.Add(new Message(target, text));
+    public void Send(string target, string text) => _queued.Add(new Message(target, text, 0, 0));
+
+    /// <summary>Queues a message given as UTF-8 JSON (copied: the caller may reuse its buffer at once).</summary>
+    public void Send(string target, ReadOnlySpan<byte> utf8)
+    {
+        if (_queuedLength + utf8.Length > _queuedBytes.Length)
+            Array.Resize(ref _queuedBytes, Math.Max(_queuedBytes.Length * 2, _queuedLength + utf8.Length));
+        utf8.CopyTo(_queuedBytes.AsSpan(_queuedLength));
+        _queued.Add(new Message(target, null, _queuedLength, utf8.Length));
+        _queuedLength += utf8.Length;
+    }
 
     /// <summary>Delivers what was queued before this frame ended.</summary>
     public override void EndFrame() => Deliver();
@@ -36,9 +50,12 @@ public sealed class SdkMessagePump : EngineSystem
     {
         if (_queued.Count == 0) return;
         (_queued, _delivering) = (_delivering, _queued);
+        (_queuedBytes, _deliveringBytes) = (_deliveringBytes, _queuedBytes);
+        _queuedLength = 0;
         try
         {
-            foreach (var m in _delivering) DeliverOne(m);
+            var bytes = _deliveringBytes;
+            foreach (var m in _delivering) DeliverOne(m, bytes);
         }
         finally
         {
@@ -46,7 +63,7 @@ public sealed class SdkMessagePump : EngineSystem
         }
     }
 
-    private static void DeliverOne(Message m)
+    private static void DeliverOne(Message m, byte[] bytes)
     {
         var receiver = SceneObject.Find(m.Target)?.GetComponent<QLSdkCallback>();
         if (receiver == null)
@@ -56,7 +73,8 @@ public sealed class SdkMessagePump : EngineSystem
         }
         try
         {
-            receiver.callback(m.Text);
+            if (m.Text != null) receiver.callback(m.Text);
+            else receiver.Receive(bytes.AsSpan(m.Start, m.Length));
         }
         catch (Exception e)
         {

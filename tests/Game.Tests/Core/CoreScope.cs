@@ -38,6 +38,9 @@ internal sealed class CoreScope : IDisposable
         SkinUI._buying_lock = false;
     }
 
+    /// <summary>Stops capturing log lines (a listener makes a string of every line, which allocation tests must not count).</summary>
+    public void StopCapturingLogs() => Log.Written -= _capture;
+
     /// <summary>Runs frames of the given length.</summary>
     public void Tick(int frames = 1, float seconds = 0.25f)
     {

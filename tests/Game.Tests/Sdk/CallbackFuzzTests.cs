@@ -20,7 +20,8 @@ public class CallbackFuzzTests
             bool accepted;
             try
             {
-                accepted = s.Send(m);
+                // Every other message comes as UTF-8, as the desktop SDK's pump hands them over.
+                accepted = i % 2 == 0 ? s.Send(m) : QLSdkCallback.Dispatch(System.Text.Encoding.UTF8.GetBytes(m));
             }
             catch (Exception e)
             {
