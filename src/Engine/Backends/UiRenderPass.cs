@@ -18,11 +18,11 @@ internal sealed class UiRenderPass : IRenderPass
     {
         var ui = context.Scene.GetSystem<UiSystem>();
         if (ui == null || ui.Canvases.Count == 0) return;
-        var list = ui.BuildDrawList();
-        Submit(ui, list, context);
+        ui.PrepareDraw();
+        Submit(ui, context);
     }
 
-    private void Submit(UiSystem ui, UiDrawList list, RenderContext context)
+    private static void Submit(UiSystem ui, RenderContext context)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -31,25 +31,22 @@ internal sealed class UiRenderPass : IRenderPass
         // game-area texture see-through at every anti-aliased edge; keep the target opaque where it was.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        var vertices = list.Vertices;
-        var batches = list.Batches;
-        var clip = -1;
+        var scissor = NoScissor;
         for (var li = 0; li < ui.LayerCount; li++)
         {
-            var (start, end) = ui.LayerBatches(li);
-            for (var b = start; b < end; b++)
+            var list = ui.LayerList(li);
+            var vertices = list.Vertices;
+            var batches = list.Batches;
+            for (var b = 0; b < batches.Length; b++)
             {
                 var batch = batches[b];
                 if (batch.Count == 0) continue;
-                if (batch.Clip != clip)
+                var want = ScissorOf(list, batch.Clip);
+                if (!Same(want, scissor))
                 {
-                    if (clip >= 0) Raylib.EndScissorMode();
-                    clip = batch.Clip;
-                    if (clip >= 0)
-                    {
-                        var r = list.Clips[clip];
-                        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-                    }
+                    if (scissor.Width >= 0) Raylib.EndScissorMode();
+                    scissor = want;
+                    if (scissor.Width >= 0) Raylib.BeginScissorMode((int)scissor.X, (int)scissor.Y, (int)scissor.Width, (int)scissor.Height);
                 }
                 var id = TextureId(batch, context);
                 for (var first = batch.First; first < batch.First + batch.Count; first += QuadsPerChunk * 4)
@@ -67,22 +64,26 @@ internal sealed class UiRenderPass : IRenderPass
                     }
                     Rlgl.End();
                     Rlgl.SetTexture(0);
-                    context.Capture?.AddUi(id, ScissorOf(list, clip), vertices.Slice(first, count));
+                    context.Capture?.AddUi(id, scissor, vertices.Slice(first, count));
                 }
             }
         }
-        if (clip >= 0) Raylib.EndScissorMode();
+        if (scissor.Width >= 0) Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
 
+    private static readonly Rectangle NoScissor = new(0, 0, -1, -1);
+
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
     private static Rectangle ScissorOf(UiDrawList list, int clip)
     {
-        if (clip < 0) return new Rectangle(0, 0, -1, -1);
+        if (clip < 0) return NoScissor;
         var r = list.Clips[clip];
         return new Rectangle(MathF.Floor(r.X), MathF.Floor(r.Y), MathF.Ceiling(r.Width), MathF.Ceiling(r.Height));
     }
 
-    private uint TextureId(in UiBatch batch, RenderContext context)
+    private static uint TextureId(in UiBatch batch, RenderContext context)
     {
         if (batch.Font != null) return FontAtlasTextures.Get(batch.Font).Id;
         var tex = batch.Texture;

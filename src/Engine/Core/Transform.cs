@@ -19,6 +19,9 @@ public sealed class Transform
     private int _version;
     internal readonly List<Transform> ChildList = new();
 
+    /// <summary>Called after this transform's own local position, rotation or scale was set (a parent's move does not call it): the UI's layout learns of tweens here.</summary>
+    internal Action? LocalPoseChanged;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>The object this transform belongs to.</summary>
@@ -336,6 +339,7 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        LocalPoseChanged?.Invoke();
         _version++;
         if (_dirty) { MarkChildrenDirty(); return; }
         _dirty = true;

@@ -16,6 +16,9 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Key> _taps = new();
     private readonly Queue<int> _chars = new();
 
+    /// <summary>A game-area size to report from the next frame on (a resized window); null keeps the size as it is.</summary>
+    public Vector2? ScreenSize { get; set; }
+
     /// <summary>Pointer 0 is the same finger a mouse would be.</summary>
     public void Press(Vector2 position, int id = 0)
     {
@@ -62,6 +65,11 @@ public sealed class ScriptedInput : IInputSource
     /// <inheritdoc />
     public void Poll(InputFrame frame)
     {
+        if (ScreenSize is { } size)
+        {
+            frame.ScreenWidth = size.X;
+            frame.ScreenHeight = size.Y;
+        }
         foreach (var p in _pointers.Values)
         {
             frame.Pointers.Add(p);

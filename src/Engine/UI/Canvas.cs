@@ -10,17 +10,57 @@ namespace CurveStrike.Engine.UI;
 /// </summary>
 public sealed class Canvas : UiComponent
 {
+    private Vector2 _referenceResolution = new(720, 1280);
+    private float _matchWidthOrHeight = 0.5f;
+    private bool _overrideSorting;
+    private int _sortingOrder;
+
+    /// <summary>What this canvas draws and hits when it is a layer (a root, or nested and sorting itself), kept until something in it changes.</summary>
+    internal UiLayer Layer;
+
+    /// <summary>The game-area size the root layout was made for.</summary>
+    internal Vector2 LaidScreen = new(-1, -1);
+
+    /// <summary>A canvas; its layer is built at its first draw.</summary>
+    public Canvas() => Layer = new UiLayer(this);
+
     /// <summary>The canvas size layouts are authored for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = new(720, 1280);
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set { if (_referenceResolution != value) { _referenceResolution = value; RectTransform.MarkLayoutDirty(); } }
+    }
 
     /// <summary>0 scales by width, 1 by height, between blends the two (in log space).</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight
+    {
+        get => _matchWidthOrHeight;
+        set { if (_matchWidthOrHeight != value) { _matchWidthOrHeight = value; RectTransform.MarkLayoutDirty(); } }
+    }
 
     /// <summary>For a nested canvas: draw in its own layer by <see cref="SortingOrder"/>.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set { if (_overrideSorting != value) { MarkLayers(); _overrideSorting = value; MarkLayers(); } }
+    }
 
     /// <summary>Layer order among canvases; higher draws later (on top) and takes the pointer first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set { if (_sortingOrder != value) { _sortingOrder = value; MarkLayers(); } }
+    }
+
+    // The layer this canvas draws in and the one around it both change when it starts or stops sorting itself.
+    private void MarkLayers()
+    {
+        Layer.MarkDirty();
+        RectTransform.ParentRectCached?.MarkDrawDirty();
+    }
+
+    /// <summary>Marks this canvas's layer to be built again before it is next drawn or hit.</summary>
+    internal void MarkLayerDirty() => Layer.MarkDirty();
 
     /// <summary>Game-area pixels per canvas unit of the root canvas.</summary>
     public float ScaleFactor => ComputeScale(ScreenSize());
@@ -63,12 +103,11 @@ public sealed class Canvas : UiComponent
         var screen = ScreenSize();
         var s = ComputeScale(screen);
         var rt = RectTransform;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.PivotFromLayout(new Vector2(0.5f, 0.5f));
         var centre = screen / 2;
         var lp = Transform.LocalPosition;
-        if (lp.X != centre.X || lp.Y != centre.Y) Transform.LocalPosition = new Vector3(centre.X, centre.Y, lp.Z);
         var ls = Transform.LocalScale;
-        if (ls.X != s || ls.Y != s) Transform.LocalScale = new Vector3(s, s, 1);
+        rt.WriteTransform(new Vector3(centre.X, centre.Y, lp.Z), ls.X != s || ls.Y != s ? new Vector3(s, s, 1) : ls);
         rt.WriteLocal(centre);
         return Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(centre);
     }
@@ -93,12 +132,23 @@ public sealed class Canvas : UiComponent
         base.OnEnable();
         RectTransform.Canvas = this;
         SceneObject.Scene?.GetOrAddSystem<UiSystem>().AddCanvas(this);
+        LaidScreen = new Vector2(-1, -1);
+        RectTransform.MarkLayoutDirty();
+        MarkLayers();
     }
 
     protected override void OnDisable()
     {
+        MarkLayers();
         if (RectTransform.Canvas == this) RectTransform.Canvas = null;
         SceneObject.Scene?.GetSystem<UiSystem>()?.RemoveCanvas(this);
         base.OnDisable();
+    }
+
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        Layer = new UiLayer(this);
+        LaidScreen = new Vector2(-1, -1);
     }
 }

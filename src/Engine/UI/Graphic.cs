@@ -5,11 +5,30 @@ namespace CurveStrike.Engine.UI;
 /// <summary>Something drawn in a rectangle: a picture or a text. It also decides whether the pointer hits its object.</summary>
 public abstract class Graphic : UiComponent
 {
+    private Color _color = Color.White;
+    private bool _raycastTarget = true;
+
+    // The quads emitted last, in game-area pixels, with what they were made from; reused while nothing changed.
+    private UiVertex[] _kept = [];
+    private int _keptCount;
+    private Texture? _keptTexture;
+    private UiFont? _keptFont;
+    private Color _keptMultiply;
+    private bool _meshDirty = true;
+
     /// <summary>Colour multiplied into the picture or text.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set { if (!_color.Equals(value)) { _color = value; MarkMeshDirty(); } }
+    }
 
     /// <summary>Whether this graphic takes the pointer (and so blocks what lies behind it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set { if (_raycastTarget != value) { _raycastTarget = value; MarkMeshDirty(); } }
+    }
 
     /// <summary>The control that tints this graphic for its feedback, if any.</summary>
     internal Control? TintSource;
@@ -20,15 +39,60 @@ public abstract class Graphic : UiComponent
     /// <summary>True when a local point counts as a hit (the whole rectangle by default).</summary>
     internal virtual bool HitTest(Vector2 local, Rect rect) => rect.Contains(local);
 
+    /// <summary>False when something the quads were made from changed outside the graphic's own properties (a font atlas grew).</summary>
+    private protected virtual bool KeptQuadsStillValid => true;
+
+    /// <summary>What this graphic draws changed: its quads are made again at the next draw.</summary>
+    internal void MarkMeshDirty()
+    {
+        _meshDirty = true;
+        // Set in a constructor, before the graphic is on an object: nothing is drawn yet.
+        if (SceneObject is not null && IsActiveAndEnabled) RectTransform.MarkDrawDirty();
+    }
+
+    /// <summary>The layout moved or resized the graphic: its quads are made again, its layer is already marked.</summary>
+    internal void MarkMoved() => _meshDirty = true;
+
+    /// <summary>
+    /// Adds the graphic's quads to the list: the ones kept from the last time when nothing they were made from
+    /// changed (the same colour multiplier, rectangle and screen place), else made again and kept.
+    /// </summary>
+    internal bool Emit(UiDrawList list, in UiDrawContext ctx)
+    {
+        if (!_meshDirty && _keptMultiply.Equals(ctx.Multiply) && KeptQuadsStillValid)
+        {
+            list.AddKept(_kept.AsSpan(0, _keptCount), _keptTexture, _keptFont, ctx.Clip);
+            return false;
+        }
+        var first = list.VertexCount;
+        Populate(list, ctx);
+        _keptCount = list.VertexCount - first;
+        if (_kept.Length < _keptCount) _kept = new UiVertex[Math.Max(_keptCount, _kept.Length * 2)];
+        list.Vertices.Slice(first, _keptCount).CopyTo(_kept);
+        _keptTexture = list.StateTexture;
+        _keptFont = list.StateFont;
+        _keptMultiply = ctx.Multiply;
+        _meshDirty = false;
+        return true;
+    }
+
     protected override void OnEnable()
     {
         RectTransform.Graphic = this;
+        MarkMeshDirty();
     }
 
     protected override void OnDisable()
     {
         if (RectTransform.Graphic == this) RectTransform.Graphic = null;
+        RectTransform.MarkDrawDirty();
     }
 
-    protected override void OnCloned(Component original, CloneMap map) => TintSource = null;
+    protected override void OnCloned(Component original, CloneMap map)
+    {
+        TintSource = null;
+        _kept = [];
+        _keptCount = 0;
+        _meshDirty = true;
+    }
 }

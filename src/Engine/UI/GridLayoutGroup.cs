@@ -5,14 +5,17 @@ namespace CurveStrike.Engine.UI;
 /// <summary>Children in cells of one size, filling rows left to right, top to bottom.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    private Vector2 _cellSize = new(100, 100), _cellSpacing;
+    private int _columns;
+
     /// <summary>Size of every cell.</summary>
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; Changed(); } } }
 
     /// <summary>Space between cells (x between columns, y between rows).</summary>
-    public Vector2 CellSpacing { get; set; }
+    public Vector2 CellSpacing { get => _cellSpacing; set { if (_cellSpacing != value) { _cellSpacing = value; Changed(); } } }
 
     /// <summary>Columns per row; 0 fits as many as the width allows.</summary>
-    public int Columns { get; set; }
+    public int Columns { get => _columns; set { if (_columns != value) { _columns = value; Changed(); } } }
 
     private int ColumnCount(float width)
     {

@@ -9,37 +9,49 @@ namespace CurveStrike.Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1;
+    private Sprite? _sprite;
+    private ImageType _type;
+    private FillMethod _fillMethod = FillMethod.Radial;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private bool _fillCenter = true;
+    private float _borderScale = 1;
 
     /// <summary>The picture; null draws a solid colour.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; MarkMeshDirty(); } } }
 
     /// <summary>How the sprite fills the rectangle.</summary>
-    public ImageType Type { get; set; }
+    public ImageType Type { get => _type; set { if (_type != value) { _type = value; MarkMeshDirty(); } } }
 
     /// <summary>Direction of a filled image.</summary>
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial;
+    public FillMethod FillMethod { get => _fillMethod; set { if (_fillMethod != value) { _fillMethod = value; MarkMeshDirty(); } } }
 
     /// <summary>Part drawn of a filled image, 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+        set
+        {
+            var v = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            if (_fillAmount != v) { _fillAmount = v; MarkMeshDirty(); }
+        }
     }
 
     /// <summary>Where the fill starts (see <see cref="UI.FillMethod"/>).</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin { get => _fillOrigin; set { if (_fillOrigin != value) { _fillOrigin = value; MarkMeshDirty(); } } }
 
     /// <summary>Radial fills sweep clockwise when true.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise { get => _fillClockwise; set { if (_fillClockwise != value) { _fillClockwise = value; MarkMeshDirty(); } } }
 
     /// <summary>Simple and filled images keep the sprite's aspect, fitted and centred.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => _preserveAspect; set { if (_preserveAspect != value) { _preserveAspect = value; MarkMeshDirty(); } } }
 
     /// <summary>Sliced images draw their centre part.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter { get => _fillCenter; set { if (_fillCenter != value) { _fillCenter = value; MarkMeshDirty(); } } }
 
     /// <summary>Canvas units per border pixel of a sliced sprite.</summary>
-    public float BorderScale { get; set; } = 1;
+    public float BorderScale { get => _borderScale; set { if (_borderScale != value) { _borderScale = value; MarkMeshDirty(); } } }
 
     /// <summary>Sets the size to the sprite's size in canvas units (anchors kept).</summary>
     public void SetNativeSize()

@@ -29,6 +29,11 @@ public sealed class Label : Graphic
     private float _laidWidth = -1;
     private int _laidAtlasCount = -1;
     private Color _laidColor;
+    private TextEffect _effect;
+    private Color _effectColor = new(0, 0, 0, 0.6f);
+    private float _effectDistance = 2;
+    private UiFont? _emittedFont;
+    private int _emittedAtlas = -1;
 
     /// <summary>The text shown.</summary>
     public string Text
@@ -40,6 +45,7 @@ public sealed class Label : Graphic
             if (ReferenceEquals(_text, value) || TextSpan.SequenceEqual(value)) return;
             _text = value;
             _dirty = true;
+            MarkMeshDirty();
         }
     }
 
@@ -58,6 +64,7 @@ public sealed class Label : Graphic
         _charCount = text.Length;
         _text = null;
         _dirty = true;
+        MarkMeshDirty();
     }
 
     /// <summary>Shows a whole number in invariant digits, without making a string of it.</summary>
@@ -72,41 +79,41 @@ public sealed class Label : Graphic
     public UiFont? Font
     {
         get => _font ?? UiFont.Default;
-        set { _font = value; _dirty = true; }
+        set { if (_font != value) { _font = value; _dirty = true; MarkMeshDirty(); } }
     }
 
     /// <summary>Size in canvas units (ascender to descender).</summary>
-    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; _dirty = true; } } }
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; _dirty = true; MarkMeshDirty(); } } }
 
     /// <summary>Shrinks the text (down to <see cref="MinFontSize"/>) until it fits the rectangle: captions of any length.</summary>
-    public bool ShrinkToFit { get => _shrinkToFit; set { if (_shrinkToFit != value) { _shrinkToFit = value; _dirty = true; } } }
+    public bool ShrinkToFit { get => _shrinkToFit; set { if (_shrinkToFit != value) { _shrinkToFit = value; _dirty = true; MarkMeshDirty(); } } }
 
     /// <summary>Smallest size <see cref="ShrinkToFit"/> goes down to.</summary>
-    public float MinFontSize { get => _minFontSize; set { if (_minFontSize != value) { _minFontSize = value; _dirty = true; } } }
+    public float MinFontSize { get => _minFontSize; set { if (_minFontSize != value) { _minFontSize = value; _dirty = true; MarkMeshDirty(); } } }
 
     /// <summary>The size the text is drawn at (the font size, or less when shrunk to fit).</summary>
     public float DrawnFontSize => _laidSize;
 
     /// <summary>Wraps lines at the rectangle's width.</summary>
-    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; _dirty = true; } } }
+    public bool Wrap { get => _wrap; set { if (_wrap != value) { _wrap = value; _dirty = true; MarkMeshDirty(); } } }
 
     /// <summary>Distance between lines as a multiple of the font's line height.</summary>
-    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; _dirty = true; } } }
+    public float LineSpacing { get => _lineSpacing; set { if (_lineSpacing != value) { _lineSpacing = value; _dirty = true; MarkMeshDirty(); } } }
 
     /// <summary>Reads colour tags; when false they are shown as written.</summary>
-    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _dirty = true; } } }
+    public bool RichText { get => _richText; set { if (_richText != value) { _richText = value; _dirty = true; MarkMeshDirty(); } } }
 
     /// <summary>Where the text block sits in the rectangle.</summary>
-    public UiAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; _dirty = true; } } }
+    public UiAlignment Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; _dirty = true; MarkMeshDirty(); } } }
 
     /// <summary>Outline or shadow under the text.</summary>
-    public TextEffect Effect { get; set; }
+    public TextEffect Effect { get => _effect; set { if (_effect != value) { _effect = value; MarkMeshDirty(); } } }
 
     /// <summary>Colour of the outline or shadow.</summary>
-    public Color EffectColor { get; set; } = new(0, 0, 0, 0.6f);
+    public Color EffectColor { get => _effectColor; set { if (!_effectColor.Equals(value)) { _effectColor = value; MarkMeshDirty(); } } }
 
     /// <summary>Thickness of the outline or offset of the shadow, in canvas units.</summary>
-    public float EffectDistance { get; set; } = 2;
+    public float EffectDistance { get => _effectDistance; set { if (_effectDistance != value) { _effectDistance = value; MarkMeshDirty(); } } }
 
     /// <summary>Labels do not take the pointer by default, so text on a button leaves the button its clicks.</summary>
     public Label() => RaycastTarget = false;
@@ -179,11 +186,17 @@ public sealed class Label : Graphic
     private bool Fits(float width, float height) =>
         (_wrap || _layout.Width <= width + 0.01f) && _layout.Height <= height + 0.01f;
 
+    // Glyph quads made before the font's atlas grew point at the wrong texture rows.
+    private protected override bool KeptQuadsStillValid => _emittedFont == Font && _emittedFont?.Atlas.SizeVersion == _emittedAtlas;
+
     internal override void Populate(UiDrawList list, in UiDrawContext ctx)
     {
         var r = ctx.Rect;
+        _emittedFont = null;
         if (!EnsureLayout(r.Width, r.Height)) return;
         var font = Font!;
+        _emittedFont = font;
+        _emittedAtlas = font.Atlas.SizeVersion;
         list.SetState(font, ctx.Clip);
         var top = r.Y + r.Height - (r.Height - _layout.Height) * _alignment.Vertical();
         if (Effect != TextEffect.None && EffectColor.A > 0)

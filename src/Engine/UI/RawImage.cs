@@ -4,11 +4,14 @@ namespace CurveStrike.Engine.UI;
 /// <summary>Any texture (a render texture too) drawn over the rectangle through a uv rectangle.</summary>
 public sealed class RawImage : Graphic
 {
+    private Texture? _texture;
+    private Rect _uvRect = new(0, 0, 1, 1);
+
     /// <summary>The texture; null draws a solid colour.</summary>
-    public Texture? Texture { get; set; }
+    public Texture? Texture { get => _texture; set { if (_texture != value) { _texture = value; MarkMeshDirty(); } } }
 
     /// <summary>The part of the texture shown, in fractions with the origin at its bottom-left, y up.</summary>
-    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
+    public Rect UvRect { get => _uvRect; set { if (!_uvRect.Equals(value)) { _uvRect = value; MarkMeshDirty(); } } }
 
     /// <summary>Sets the size to the texture's size in canvas units (anchors kept).</summary>
     public void SetNativeSize()

@@ -18,11 +18,21 @@ public sealed class RectTransform : Component
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100, 100);
     private Vector2 _writtenLocal;
+    private bool _writing;
+    private RectTransform? _parentRect;
+    private RectTransform? _markedParent;
+    private Action? _poseHandler;
 
-    // Filled by the UI system's pass each frame and read by drawing and hit testing.
+    // Filled by the UI system's layout when something changed, and read by drawing and hit testing.
     internal Matrix3x2 ToScreen = Matrix3x2.Identity;
+    internal Matrix3x2 World = Matrix3x2.Identity;
     internal Vector2 PassSize;
+    internal Vector2 PlacedPivot = new(float.NaN, float.NaN);
     internal float FeedbackScale = 1;
+
+    // This element must be laid out again (with everything below it); something below it must.
+    internal bool LayoutDirty = true;
+    internal bool ChildDirty = true;
 
     // Live UI components of this object, registered while they are enabled.
     internal Graphic? Graphic;
@@ -34,51 +44,76 @@ public sealed class RectTransform : Component
     internal Control? Control;
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMin { get => _anchorMin; set => _anchorMin = value; }
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(value, _anchorMax, _pivot, AnchoredPosition, _sizeDelta); }
 
     /// <summary>Upper-right anchor as a fraction of the parent rectangle.</summary>
-    public Vector2 AnchorMax { get => _anchorMax; set => _anchorMax = value; }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(_anchorMin, value, _pivot, AnchoredPosition, _sizeDelta); }
 
     /// <summary>The point of this rectangle, as a fraction of its size, that sits at the anchored position.</summary>
-    public Vector2 Pivot { get => _pivot; set => _pivot = value; }
+    public Vector2 Pivot { get => _pivot; set => Set(_anchorMin, _anchorMax, value, AnchoredPosition, _sizeDelta); }
 
     /// <summary>Position of the pivot relative to the anchors' reference point, in canvas units.</summary>
     public Vector2 AnchoredPosition
     {
         get { SyncFromTransform(); return _anchoredPosition; }
-        set { SyncFromTransform(); _anchoredPosition = value; }
+        set { SyncFromTransform(); Set(_anchorMin, _anchorMax, _pivot, value, _sizeDelta); }
     }
 
     /// <summary>Size beyond the span of the anchors (the plain size when both anchors are equal).</summary>
-    public Vector2 SizeDelta { get => _sizeDelta; set => _sizeDelta = value; }
+    public Vector2 SizeDelta { get => _sizeDelta; set => Set(_anchorMin, _anchorMax, _pivot, AnchoredPosition, value); }
 
     /// <summary>Sets both anchors to one point.</summary>
-    public void SetAnchors(Vector2 min, Vector2 max)
-    {
-        _anchorMin = min;
-        _anchorMax = max;
-    }
+    public void SetAnchors(Vector2 min, Vector2 max) => Set(min, max, _pivot, AnchoredPosition, _sizeDelta);
 
     /// <summary>Stretches over the whole parent with the given insets (left, bottom, right, top) in canvas units.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
-        _anchorMin = Vector2.Zero;
-        _anchorMax = Vector2.One;
-        _pivot = new Vector2(0.5f, 0.5f);
         SyncFromTransform();
-        _anchoredPosition = new Vector2((left - right) / 2, (bottom - top) / 2);
-        _sizeDelta = new Vector2(-(left + right), -(bottom + top));
+        Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2((left - right) / 2, (bottom - top) / 2),
+            new Vector2(-(left + right), -(bottom + top)));
     }
 
     /// <summary>Places the rectangle by one anchor point, a pivot, a position and a size.</summary>
     public void Place(Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        _anchorMin = _anchorMax = anchor;
-        _pivot = pivot;
         SyncFromTransform();
-        _anchoredPosition = position;
-        _sizeDelta = size;
+        Set(anchor, anchor, pivot, position, size);
     }
+
+    // Every placing setter ends here: only a real change asks for a new layout.
+    private void Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        if (_anchorMin == anchorMin && _anchorMax == anchorMax && _pivot == pivot && _anchoredPosition == anchoredPosition && _sizeDelta == sizeDelta) return;
+        _anchorMin = anchorMin;
+        _anchorMax = anchorMax;
+        _pivot = pivot;
+        _anchoredPosition = anchoredPosition;
+        _sizeDelta = sizeDelta;
+        MarkLayoutDirty();
+    }
+
+    /// <summary>A layout group placing this child while it lays out: the child is laid out right after, so nothing is marked.</summary>
+    internal void PlaceFromLayout(Vector2 anchor, Vector2 sizeDelta, Vector2 anchoredPosition)
+    {
+        SyncFromTransform();
+        _anchorMin = _anchorMax = anchor;
+        _sizeDelta = sizeDelta;
+        _anchoredPosition = anchoredPosition;
+    }
+
+    /// <summary>
+    /// A layout group sizing itself to its content while it lays out: a group above it that places it has already
+    /// placed it this frame, so it places it again in the next.
+    /// </summary>
+    internal void SizeFromLayout(Vector2 sizeDelta)
+    {
+        if (_sizeDelta == sizeDelta) return;
+        _sizeDelta = sizeDelta;
+        if (ParentRectCached is { Layout: not null } p) p.MarkLayoutDirty();
+    }
+
+    /// <summary>The root canvas centring itself: part of its own layout, so nothing is marked.</summary>
+    internal void PivotFromLayout(Vector2 pivot) => _pivot = pivot;
 
     /// <summary>Rotation about the screen's normal in degrees, counter-clockwise.</summary>
     public float Rotation
@@ -138,7 +173,7 @@ public sealed class RectTransform : Component
     public void SetSize(Vector2 size)
     {
         var parent = ParentSize();
-        _sizeDelta = size - (_anchorMax - _anchorMin) * parent;
+        SizeDelta = size - (_anchorMax - _anchorMin) * parent;
     }
 
     /// <summary>Matrix from local space to UI world space (game-area pixels, y up, origin bottom-left).</summary>
@@ -238,8 +273,74 @@ public sealed class RectTransform : Component
     internal void WriteLocal(Vector2 local)
     {
         var lp = Transform.LocalPosition;
-        if (lp.X != local.X || lp.Y != local.Y) Transform.LocalPosition = new Vector3(local.X, local.Y, lp.Z);
+        if (lp.X != local.X || lp.Y != local.Y) WriteTransform(new Vector3(local.X, local.Y, lp.Z), Transform.LocalScale);
         _writtenLocal = local;
+    }
+
+    /// <summary>The layout's own write of the transform, which is no foreign move to lay out again for.</summary>
+    internal void WriteTransform(Vector3 localPosition, Vector3 localScale)
+    {
+        _writing = true;
+        try
+        {
+            if (Transform.LocalPosition != localPosition) Transform.LocalPosition = localPosition;
+            if (Transform.LocalScale != localScale) Transform.LocalScale = localScale;
+        }
+        finally
+        {
+            _writing = false;
+        }
+    }
+
+    // ---- change tracking ----
+
+    /// <summary>The parent's rectangle, remembered until the parent changes.</summary>
+    internal RectTransform? ParentRectCached
+    {
+        get
+        {
+            var parent = Transform.Parent;
+            if (parent == null) return _parentRect = null;
+            if (_parentRect != null && !_parentRect.IsDestroyed && _parentRect.SceneObject == parent.SceneObject) return _parentRect;
+            return _parentRect = parent.SceneObject.GetComponent<RectTransform>();
+        }
+    }
+
+    /// <summary>
+    /// This element's place or size may have changed: it is laid out again with everything below it, and so is a
+    /// layout group it sits in (which places it by its size and activity).
+    /// </summary>
+    internal void MarkLayoutDirty()
+    {
+        LayoutDirty = true;
+        var p = ParentRectCached;
+        if (p is { Layout: not null })
+        {
+            p.MarkLayoutDirty();
+            return;
+        }
+        for (; p != null; p = p.ParentRectCached) p.ChildDirty = true;
+    }
+
+    /// <summary>What this element's layer draws or hits changed (a graphic, an alpha, an activity, an order).</summary>
+    internal void MarkDrawDirty() => FindLayerCanvas()?.MarkLayerDirty();
+
+    /// <summary>The canvas whose layer this element draws in: the nearest nested canvas that sorts itself, else the top one.</summary>
+    internal Canvas? FindLayerCanvas()
+    {
+        Canvas? top = null, sorting = null;
+        for (var p = this; p != null; p = p.ParentRectCached)
+        {
+            if (p.Canvas is not { } c) continue;
+            if (sorting == null && c.OverrideSorting) sorting = c;
+            top = c;
+        }
+        return sorting ?? top;
+    }
+
+    private void OnPoseChanged()
+    {
+        if (!_writing) MarkLayoutDirty();
     }
 
     internal Matrix3x2 LocalMatrix(Vector2 localPosition, float extraScale)
@@ -269,15 +370,39 @@ public sealed class RectTransform : Component
     // The object's activity is settled before the event is raised, so a disabled element skips it as before.
     protected override void OnEnable()
     {
+        MarkPlaceChanged();
         if (_hierarchyHandler != null) return;
         _hierarchyHandler = OnHierarchyChanged;
         SceneObject.HierarchyChanged += _hierarchyHandler;
+        _poseHandler = OnPoseChanged;
+        Transform.LocalPoseChanged = _poseHandler;
+    }
+
+    // The element leaves its layer and any layout group that placed it.
+    protected override void OnDisable() => MarkPlaceChanged();
+
+    // A parent this element was marked under last loses it (re-parenting, sibling moves and activity come here),
+    // the one it has now gains it.
+    private void MarkPlaceChanged()
+    {
+        var old = _markedParent;
+        var now = ParentRectCached;
+        if (old != null && old != now && !old.IsDestroyed)
+        {
+            old.MarkLayoutDirty();
+            old.MarkDrawDirty();
+        }
+        _markedParent = now;
+        MarkLayoutDirty();
+        MarkDrawDirty();
     }
 
     protected override void OnDestroy()
     {
         if (_hierarchyHandler != null) SceneObject.HierarchyChanged -= _hierarchyHandler;
         _hierarchyHandler = null;
+        if (Transform.LocalPoseChanged == _poseHandler) Transform.LocalPoseChanged = null;
+        _poseHandler = null;
     }
 
     private Action<SceneObject>? _hierarchyHandler;
@@ -286,6 +411,7 @@ public sealed class RectTransform : Component
     // measured from the new parent's anchors, instead of as a move of the old anchored position.
     private void OnHierarchyChanged(SceneObject _)
     {
+        MarkPlaceChanged();
         if (!IsActiveAndEnabled) return;
         var lp = Transform.LocalPosition;
         if (lp.X == _writtenLocal.X && lp.Y == _writtenLocal.Y) return;
@@ -302,7 +428,11 @@ public sealed class RectTransform : Component
         // The copy's components register themselves when they are enabled in the scene.
         Graphic = null; Mask = null; Group = null; Layout = null; LayoutElement = null; Canvas = null; Control = null;
         FeedbackScale = 1;
+        LayoutDirty = ChildDirty = true;
+        PlacedPivot = new Vector2(float.NaN, float.NaN);
+        _parentRect = _markedParent = null;
         // The copy listens to its own object from its first enable.
         _hierarchyHandler = null;
+        _poseHandler = null;
     }
 }

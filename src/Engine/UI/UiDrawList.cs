@@ -62,6 +62,57 @@ public sealed class UiDrawList
         set => _matrix = value;
     }
 
+    /// <summary>The texture the quads added now go with.</summary>
+    internal Texture? StateTexture => _texture;
+
+    /// <summary>The font the quads added now go with.</summary>
+    internal UiFont? StateFont => _font;
+
+    /// <summary>Adds quads kept from an earlier frame (already in game-area pixels) with their texture or font.</summary>
+    internal void AddKept(ReadOnlySpan<UiVertex> vertices, Texture? texture, UiFont? font, int clip)
+    {
+        if (vertices.Length == 0) return;
+        _texture = texture;
+        _font = font;
+        _clip = clip;
+        EnsureBatch();
+        EnsureVertices(vertices.Length);
+        vertices.CopyTo(_vertices.AsSpan(VertexCount));
+        VertexCount += vertices.Length;
+        _batches[BatchCount - 1].Count += vertices.Length;
+    }
+
+    /// <summary>Appends another list whole (its own batches, clips re-numbered), starting a new batch.</summary>
+    internal void Append(UiDrawList other)
+    {
+        BreakBatch();
+        if (other.VertexCount == 0 && other.ClipCount == 0) return;
+        var vertexOffset = VertexCount;
+        var clipOffset = ClipCount;
+        EnsureVertices(other.VertexCount);
+        other.Vertices.CopyTo(_vertices.AsSpan(VertexCount));
+        VertexCount += other.VertexCount;
+        for (var i = 0; i < other.ClipCount; i++) AddClip(other._clips[i]);
+        for (var i = 0; i < other.BatchCount; i++)
+        {
+            var b = other._batches[i];
+            if (b.Count == 0) continue;
+            b.First += vertexOffset;
+            if (b.Clip >= 0) b.Clip += clipOffset;
+            if (BatchCount == _batches.Length) Array.Resize(ref _batches, BatchCount * 2);
+            _batches[BatchCount++] = b;
+        }
+        _forceNew = true;
+    }
+
+    private void EnsureVertices(int more)
+    {
+        if (VertexCount + more <= _vertices.Length) return;
+        var size = _vertices.Length;
+        while (size < VertexCount + more) size *= 2;
+        Array.Resize(ref _vertices, size);
+    }
+
     internal void SetState(Texture? texture, int clip)
     {
         _texture = texture;
@@ -118,7 +169,7 @@ public sealed class UiDrawList
     {
         var color = Color32.From(tint);
         EnsureBatch();
-        if (VertexCount + 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        EnsureVertices(4);
         Put(VertexCount, a, ta, color);
         Put(VertexCount + 1, b, tb, color);
         Put(VertexCount + 2, c, tc, color);

@@ -8,24 +8,14 @@ namespace CurveStrike.Engine.UI;
 /// to the control it went down on; a drag that starts belongs to the nearest drag target under the press until
 /// release. <see cref="IsPointerOverControl"/> is the one question the game asks before it treats a touch as its
 /// own. <see cref="BuildDrawList"/> produces the frame's quads without touching the GPU.
+/// <para>Nothing is recomputed in a frame where nothing changed. A change marks what it affects: a placing
+/// property, a transform move, an activity change or a layout setting marks the element (and a layout group it
+/// sits in) to be laid out again with its subtree; a graphic's property, a group's alpha or a control's tint
+/// marks the layer (a root canvas or a nested canvas that sorts itself) to be built again, where every graphic
+/// whose quads did not change hands over the quads it kept. A resized game area lays out the root canvases.</para>
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
-    private struct Layer
-    {
-        public RectTransform Root;
-        public int Sorting, Seq, Clip;
-        public float Alpha;
-        public bool Interactable, Blocks;
-        public int BatchStart, BatchEnd, HitStart, HitEnd;
-    }
-
-    private struct Hit
-    {
-        public Graphic Graphic;
-        public int Clip;
-    }
-
     private struct Pointer
     {
         public bool InUse, Owned, Dragging, Released;
@@ -37,15 +27,14 @@ public sealed class UiSystem : EngineSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly UiDrawList _list = new();
-    private Layer[] _layers = new Layer[8];
-    private int[] _order = new int[8];
-    private int _layerCount;
-    private Hit[] _hits = new Hit[256];
-    private int _hitCount;
+    private readonly List<UiLayer> _layers = new();
+    private UiLayer[] _order = new UiLayer[8];
+    private readonly List<Control> _animating = new();
     private readonly Pointer[] _pointers = new Pointer[8];
     private Control? _hovered;
     private InputField? _focused;
     private double _now;
+    private bool _mergedStale = true;
 
     /// <summary>Runs before other systems so clicks arrive before the game's Update.</summary>
     public override int Order => -1000;
@@ -64,6 +53,15 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>The frame in which an input field last lost the keyboard (-1 before any did).</summary>
     public int FocusLostFrame { get; private set; } = -1;
+
+    /// <summary>Elements laid out in the last refresh (a frame where nothing changed lays out none).</summary>
+    internal int LaidOutCount { get; private set; }
+
+    /// <summary>Graphics whose quads were made again in the last refresh (the others handed over the quads they kept).</summary>
+    internal int PopulatedCount { get; private set; }
+
+    /// <summary>Layers whose quads were built again in the last refresh.</summary>
+    internal int LayersBuiltCount { get; private set; }
 
     /// <summary>
     /// True while a field is being typed into, and in the frame its edit ended: the Enter that ended an edit
@@ -87,25 +85,67 @@ public sealed class UiSystem : EngineSystem
 
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
 
+    /// <summary>Steps a control's tint and scale fades every frame until they end.</summary>
+    internal void Animate(Control c)
+    {
+        if (c.Animating) return;
+        c.Animating = true;
+        _animating.Add(c);
+    }
+
     public override void PreUpdate()
     {
-        _now = Scene.Clock.UnscaledTime;
-        Layout();
-        BuildPass(false);
+        Refresh(emit: false);
         Dispatch();
     }
 
     /// <summary>Lays out and fills the draw list for the frame (headless; the renderer only submits it).</summary>
     public UiDrawList BuildDrawList()
     {
-        _now = Scene.Clock.UnscaledTime;
-        Layout();
-        var growths = GlyphAtlas.Growths;
-        BuildPass(true);
-        // A text that needed new glyphs may have grown the atlas after earlier texts took their coordinates.
-        if (GlyphAtlas.Growths != growths) BuildPass(true);
+        PrepareDraw();
+        if (_mergedStale)
+        {
+            _list.Clear();
+            for (var i = 0; i < _layerCount; i++) _list.Append(_order[i].List);
+            _mergedStale = false;
+        }
         return _list;
     }
+
+    /// <summary>Lays out what changed and builds the quads of every layer that changed (the renderer draws them layer by layer).</summary>
+    internal void PrepareDraw()
+    {
+        var growths = GlyphAtlas.Growths;
+        Refresh(emit: true);
+        if (GlyphAtlas.Growths == growths) return;
+        // A text that needed new glyphs grew an atlas after earlier texts took their coordinates: the texts whose
+        // quads point at old rows are made again.
+        for (var i = 0; i < _layers.Count; i++) _layers[i].DrawDirty = true;
+        Refresh(emit: true);
+    }
+
+    /// <summary>Forgets every kept layout and quad: the next refresh lays out and builds everything, as at the first frame.</summary>
+    internal void InvalidateAll()
+    {
+        var graphics = new List<Graphic>();
+        var canvases = new List<Canvas>();
+        foreach (var c in _canvases)
+        {
+            c.LaidScreen = new Vector2(-1, -1);
+            c.SceneObject.GetComponentsInChildren(graphics, includeInactive: true);
+            c.SceneObject.GetComponentsInChildren(canvases, includeInactive: true);
+        }
+        foreach (var g in graphics) g.MarkMoved();
+        foreach (var c in canvases) c.Layer.MarkDirty();
+    }
+
+    /// <summary>Layers in draw order (the renderer draws these).</summary>
+    internal int LayerCount => _layerCount;
+
+    /// <summary>The quads of a layer, by its place in draw order.</summary>
+    internal UiDrawList LayerList(int drawIndex) => _order[drawIndex].List;
+
+    private int _layerCount;
 
     /// <summary>See <see cref="IsPointerOverAnyControl"/>.</summary>
     public bool IsPointerOverControl(int fingerId = 0)
@@ -126,11 +166,11 @@ public sealed class UiSystem : EngineSystem
     {
         for (var li = _layerCount - 1; li >= 0; li--)
         {
-            ref var layer = ref _layers[_order[li]];
-            for (var i = layer.HitEnd - 1; i >= layer.HitStart; i--)
+            var layer = _order[li];
+            for (var i = layer.HitCount - 1; i >= 0; i--)
             {
-                ref var h = ref _hits[i];
-                if (h.Clip >= 0 && !_list.GetClip(h.Clip).Contains(screen)) continue;
+                ref var h = ref layer.Hits[i];
+                if (h.Clip >= 0 && !layer.HitClips[h.Clip].Contains(screen)) continue;
                 var g = h.Graphic;
                 if (!g.IsActiveAndEnabled) continue;
                 var rt = g.RectTransform;
@@ -154,26 +194,69 @@ public sealed class UiSystem : EngineSystem
         old?.LoseFocus();
     }
 
+    // Lays out what changed, then builds the layers that changed: their pointer targets, and with emit their quads.
+    private void Refresh(bool emit)
+    {
+        _now = Scene.Clock.UnscaledTime;
+        LaidOutCount = 0;
+        PopulatedCount = 0;
+        LayersBuiltCount = 0;
+        for (var i = _animating.Count - 1; i >= 0; i--)
+        {
+            var c = _animating[i];
+            if (c.StepFades(_now)) continue;
+            c.Animating = false;
+            _animating.RemoveAt(i);
+        }
+        Layout();
+        BuildLayers(emit);
+    }
+
     // ---- layout ----
 
     private void Layout()
     {
-        var flip = UiSpace.WorldToScreenMatrix(Scene.Input.ScreenHeight);
+        var screen = new Vector2(Scene.Input.ScreenWidth, Scene.Input.ScreenHeight);
+        var flip = UiSpace.WorldToScreenMatrix(screen.Y);
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
             var rt = c.RectTransform;
-            var world = c.RootWorld();
-            var size = c.ComputeRootSize();
-            rt.PassSize = size;
-            rt.ToScreen = world * flip;
-            if (rt.Layout != null) rt.Layout.Arrange(rt, size);
-            LayoutChildren(rt, size, world, flip);
+            if (c.LaidScreen != screen)
+            {
+                c.LaidScreen = screen;
+                rt.LayoutDirty = true;
+            }
+            if (!rt.LayoutDirty && !rt.ChildDirty) continue;
+            var force = rt.LayoutDirty;
+            rt.LayoutDirty = rt.ChildDirty = false;
+            if (force)
+            {
+                LaidOutCount++;
+                var world = c.RootWorld();
+                var size = c.ComputeRootSize();
+                Placed(rt, world, size, flip, c.Layer);
+                if (rt.Layout != null) rt.Layout.Arrange(rt, size);
+            }
+            LayoutChildren(rt, flip, force, c.Layer);
         }
     }
 
-    private void LayoutChildren(RectTransform parent, Vector2 size, Matrix3x2 world, Matrix3x2 flip)
+    // Keeps a laid-out element's place; a change of it remakes its graphic's quads and marks its layer.
+    private static void Placed(RectTransform rt, Matrix3x2 world, Vector2 size, Matrix3x2 flip, UiLayer layer)
+    {
+        var toScreen = world * flip;
+        rt.World = world;
+        if (rt.ToScreen == toScreen && rt.PassSize == size && rt.PlacedPivot == rt.Pivot) return;
+        rt.ToScreen = toScreen;
+        rt.PassSize = size;
+        rt.PlacedPivot = rt.Pivot;
+        rt.Graphic?.MarkMoved();
+        layer.MarkDirty();
+    }
+
+    private void LayoutChildren(RectTransform parent, Matrix3x2 flip, bool force, UiLayer layer)
     {
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
@@ -181,98 +264,109 @@ public sealed class UiSystem : EngineSystem
             var o = children[i].SceneObject;
             if (!o.ActiveInHierarchy) continue;
             var rt = o.GetComponent<RectTransform>();
-            if (rt != null) LayoutNode(rt, size, parent.Pivot, world, flip);
+            if (rt != null) LayoutNode(rt, parent.PassSize, parent.Pivot, parent.World, flip, force, layer);
         }
     }
 
-    private void LayoutNode(RectTransform rt, Vector2 parentSize, Vector2 parentPivot, Matrix3x2 parentWorld, Matrix3x2 flip)
+    private void LayoutNode(RectTransform rt, Vector2 parentSize, Vector2 parentPivot, Matrix3x2 parentWorld, Matrix3x2 flip, bool force, UiLayer layer)
     {
-        rt.SyncFromTransform();
-        rt.Layout?.FitSelf(rt, parentSize);
-        var size = rt.SizeIn(parentSize);
-        var local = rt.LocalPositionIn(parentSize, parentPivot);
-        rt.WriteLocal(local);
-        var scale = rt.Control is { } ctl ? ctl.CurrentScale(_now) : 1f;
-        rt.FeedbackScale = scale;
-        var world = rt.LocalMatrix(local, scale) * parentWorld;
-        rt.PassSize = size;
-        rt.ToScreen = world * flip;
-        rt.Layout?.Arrange(rt, size);
-        LayoutChildren(rt, size, world, flip);
+        if (!force && !rt.LayoutDirty && !rt.ChildDirty) return;
+        force |= rt.LayoutDirty;
+        // Cleared first: a change made while this subtree is laid out (a group fitting its content) is kept for
+        // the next frame.
+        rt.LayoutDirty = rt.ChildDirty = false;
+        if (rt.Canvas is { OverrideSorting: true, IsActiveAndEnabled: true } nested) layer = nested.Layer;
+        if (force)
+        {
+            LaidOutCount++;
+            rt.SyncFromTransform();
+            rt.Layout?.FitSelf(rt, parentSize);
+            var size = rt.SizeIn(parentSize);
+            var local = rt.LocalPositionIn(parentSize, parentPivot);
+            rt.WriteLocal(local);
+            var scale = rt.Control is { } ctl ? ctl.CurrentScale(_now) : 1f;
+            rt.FeedbackScale = scale;
+            Placed(rt, rt.LocalMatrix(local, scale) * parentWorld, size, flip, layer);
+            rt.Layout?.Arrange(rt, size);
+        }
+        LayoutChildren(rt, flip, force, layer);
     }
 
-    // ---- draw order, hit list and quads ----
+    // ---- layers: draw order, pointer targets and quads ----
 
-    private void BuildPass(bool emit)
+    private void BuildLayers(bool emit)
     {
-        _list.Clear();
-        _hitCount = 0;
-        _layerCount = 0;
+        _layers.Clear();
         for (var i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRoot) continue;
-            AddLayer(c.RectTransform, c.SortingOrder, -1, 1, true, true);
+            c.Layer.Inherit(false, default, 1, true, true);
+            _layers.Add(c.Layer);
         }
-        for (var li = 0; li < _layerCount; li++)
+        // Layers found inside one are appended after it and built in turn.
+        for (var li = 0; li < _layers.Count; li++)
         {
-            // Layers found inside this one are appended and processed after it.
             var layer = _layers[li];
-            _list.BreakBatch();
-            _layers[li].BatchStart = _list.BatchCount;
-            _layers[li].HitStart = _hitCount;
-            Visit(layer.Root, layer.Clip, layer.Alpha, layer.Interactable, layer.Blocks, true, emit);
-            _layers[li].BatchEnd = _list.BatchCount;
-            _layers[li].HitEnd = _hitCount;
+            if (layer.DrawDirty && emit) BuildLayer(layer, true);
+            else if (layer.HitsDirty) BuildLayer(layer, false);
+            layer.Seq = li;
+            layer.Sorting = layer.Canvas.SortingOrder;
+            for (var k = 0; k < layer.Nested.Count; k++) _layers.Add(layer.Nested[k].Layer);
         }
         SortLayers();
     }
 
-    private void AddLayer(RectTransform root, int sorting, int clip, float alpha, bool interactable, bool blocks)
+    private void BuildLayer(UiLayer layer, bool emit)
     {
-        if (_layerCount == _layers.Length)
+        if (emit)
         {
-            Array.Resize(ref _layers, _layerCount * 2);
-            Array.Resize(ref _order, _layerCount * 2);
+            layer.List.Clear();
+            layer.DrawBuilds++;
+            LayersBuiltCount++;
+            _mergedStale = true;
         }
-        _layers[_layerCount] = new Layer
-        {
-            Root = root, Sorting = sorting, Seq = _layerCount, Clip = clip, Alpha = alpha, Interactable = interactable, Blocks = blocks,
-        };
-        _layerCount++;
+        layer.HitCount = 0;
+        layer.HitClips.Clear();
+        layer.Nested.Clear();
+        var clip = layer.HasClip ? AddClip(layer, emit, layer.Clip) : -1;
+        Visit(layer, layer.Canvas.RectTransform, clip, layer.Alpha, layer.Interactable, layer.Blocks, true, emit);
+        layer.HitsDirty = false;
+        if (emit) layer.DrawDirty = false;
     }
 
     private void SortLayers()
     {
-        for (var i = 0; i < _layerCount; i++) _order[i] = i;
-        // Insertion sort: few layers, stable, no allocation.
-        for (var i = 1; i < _layerCount; i++)
+        _layerCount = _layers.Count;
+        if (_order.Length < _layerCount) _order = new UiLayer[Math.Max(_layerCount, _order.Length * 2)];
+        var changed = false;
+        for (var i = 0; i < _layerCount; i++)
         {
-            var v = _order[i];
+            var v = _layers[i];
+            // Insertion sort: few layers, stable, no allocation.
             var j = i - 1;
-            while (j >= 0 && _layers[_order[j]].Sorting > _layers[v].Sorting)
+            while (j >= 0 && _order[j].Sorting > v.Sorting)
             {
                 _order[j + 1] = _order[j];
                 j--;
             }
+            changed |= _order[j + 1] != v;
             _order[j + 1] = v;
         }
+        for (var i = _layerCount; i < _order.Length && _order[i] != null; i++)
+        {
+            _order[i] = null!;
+            changed = true;
+        }
+        if (changed) _mergedStale = true;
     }
 
-    /// <summary>Layers in draw order with their batch ranges (the renderer draws these).</summary>
-    internal int LayerCount => _layerCount;
-
-    internal (int start, int end) LayerBatches(int drawIndex)
-    {
-        ref var l = ref _layers[_order[drawIndex]];
-        return (l.BatchStart, l.BatchEnd);
-    }
-
-    private void Visit(RectTransform rt, int clip, float alpha, bool interactable, bool blocks, bool layerRoot, bool emit)
+    private void Visit(UiLayer layer, RectTransform rt, int clip, float alpha, bool interactable, bool blocks, bool layerRoot, bool emit)
     {
         if (!layerRoot && rt.Canvas is { OverrideSorting: true, IsActiveAndEnabled: true } nested)
         {
-            AddLayer(rt, nested.SortingOrder, clip, alpha, interactable, blocks);
+            nested.Layer.Inherit(clip >= 0, clip >= 0 ? layer.HitClips[clip] : default, alpha, interactable, blocks);
+            layer.Nested.Add(nested);
             return;
         }
         if (rt.Group is { } group)
@@ -298,27 +392,35 @@ public sealed class UiSystem : EngineSystem
                 var multiply = Color.White.WithAlpha(alpha);
                 if (g.TintSource is { } ctl) multiply = ctl.CurrentTint(_now, interactable) * multiply;
                 var s = rt.PassSize;
-                _list.Matrix = rt.ToScreen;
-                g.Populate(_list, new UiDrawContext(new Rect(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply));
+                layer.List.Matrix = rt.ToScreen;
+                if (g.Emit(layer.List, new UiDrawContext(new Rect(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply))) PopulatedCount++;
             }
             if (g.RaycastTarget && blocks)
             {
-                if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hitCount * 2);
-                _hits[_hitCount++] = new Hit { Graphic = g, Clip = clip };
+                if (layer.HitCount == layer.Hits.Length) Array.Resize(ref layer.Hits, layer.HitCount * 2);
+                layer.Hits[layer.HitCount++] = new UiLayer.Hit { Graphic = g, Clip = clip };
             }
         }
-        if (rt.Mask != null) clip = AddMaskClip(rt, clip);
+        if (rt.Mask != null) clip = AddMaskClip(layer, emit, rt, clip);
         var children = rt.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var o = children[i].SceneObject;
             if (!o.ActiveInHierarchy) continue;
             var child = o.GetComponent<RectTransform>();
-            if (child != null) Visit(child, clip, alpha, interactable, blocks, false, emit);
+            if (child != null) Visit(layer, child, clip, alpha, interactable, blocks, false, emit);
         }
     }
 
-    private int AddMaskClip(RectTransform rt, int parentClip)
+    // Clips go to the pointer targets' list and, while quads are built, to the draw list, in the same order.
+    private static int AddClip(UiLayer layer, bool emit, Rect r)
+    {
+        layer.HitClips.Add(r);
+        if (emit) layer.List.AddClip(r);
+        return layer.HitClips.Count - 1;
+    }
+
+    private static int AddMaskClip(UiLayer layer, bool emit, RectTransform rt, int parentClip)
     {
         var s = rt.PassSize;
         var m = rt.ToScreen;
@@ -333,13 +435,13 @@ public sealed class UiSystem : EngineSystem
         var maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
         if (parentClip >= 0)
         {
-            var p = _list.GetClip(parentClip);
+            var p = layer.HitClips[parentClip];
             minX = MathF.Max(minX, p.X);
             minY = MathF.Max(minY, p.Y);
             maxX = MathF.Min(maxX, p.X + p.Width);
             maxY = MathF.Min(maxY, p.Y + p.Height);
         }
-        return _list.AddClip(new Rect(minX, minY, MathF.Max(0, maxX - minX), MathF.Max(0, maxY - minY)));
+        return AddClip(layer, emit, new Rect(minX, minY, MathF.Max(0, maxX - minX), MathF.Max(0, maxY - minY)));
     }
 
     // ---- pointer dispatch ----
@@ -512,7 +614,12 @@ public sealed class UiSystem : EngineSystem
 
     public override void Shutdown()
     {
+        foreach (var c in _canvases) c.Layer.Release();
         _canvases.Clear();
+        _layers.Clear();
+        Array.Clear(_order);
+        _layerCount = 0;
+        _animating.Clear();
         _focused = null;
         _hovered = null;
     }

@@ -1,0 +1,82 @@
+
+namespace CurveStrike.Engine.UI;
+
+/// <summary>
+/// One layer of UI (a root canvas, or a nested canvas that sorts itself): its quads, its pointer targets in draw
+/// order and the layers found inside it, kept between frames and built again only after something in it changed.
+/// </summary>
+internal sealed class UiLayer
+{
+    /// <summary>A graphic that takes the pointer, with the clip (an index into <see cref="HitClips"/>) it is seen through.</summary>
+    public struct Hit
+    {
+        public Graphic Graphic;
+        public int Clip;
+    }
+
+    /// <summary>The canvas whose subtree this layer draws.</summary>
+    public readonly Canvas Canvas;
+
+    /// <summary>The layer's quads.</summary>
+    public readonly UiDrawList List = new();
+
+    /// <summary>Pointer targets in draw order.</summary>
+    public Hit[] Hits = new Hit[16];
+
+    /// <summary>Targets in <see cref="Hits"/>.</summary>
+    public int HitCount;
+
+    /// <summary>The clip rectangles the targets are seen through (the same ones, in the same order, as the draw list's).</summary>
+    public readonly List<Rect> HitClips = new();
+
+    /// <summary>Nested canvases that sort themselves, found inside this layer when it was last built.</summary>
+    public readonly List<Canvas> Nested = new();
+
+    /// <summary>The quads must be built again before the next draw.</summary>
+    public bool DrawDirty = true;
+
+    /// <summary>The pointer targets must be collected again before the next hit test.</summary>
+    public bool HitsDirty = true;
+
+    /// <summary>What the layer takes from the one it sits in: a clip, an alpha, whether its controls respond and block.</summary>
+    public bool HasClip;
+    public Rect Clip;
+    public float Alpha = 1;
+    public bool Interactable = true, Blocks = true;
+
+    /// <summary>Place among the layers: the canvas's sorting order, then the order they were found in.</summary>
+    public int Sorting, Seq;
+
+    /// <summary>How often the quads were built (for tests of what a frame recomputes).</summary>
+    public int DrawBuilds;
+
+    public UiLayer(Canvas canvas) => Canvas = canvas;
+
+    /// <summary>Something inside changed: quads and pointer targets are built again.</summary>
+    public void MarkDirty()
+    {
+        DrawDirty = true;
+        HitsDirty = true;
+    }
+
+    /// <summary>Takes what the surrounding layer hands down at this layer's canvas; a change marks the layer.</summary>
+    public void Inherit(bool hasClip, Rect clip, float alpha, bool interactable, bool blocks)
+    {
+        if (HasClip == hasClip && (!hasClip || Clip.Equals(clip)) && Alpha == alpha && Interactable == interactable && Blocks == blocks) return;
+        HasClip = hasClip;
+        Clip = clip;
+        Alpha = alpha;
+        Interactable = interactable;
+        Blocks = blocks;
+        MarkDirty();
+    }
+
+    /// <summary>Drops the references to graphics and canvases (the layer is rebuilt when next used).</summary>
+    public void Release()
+    {
+        Array.Clear(Hits, 0, HitCount);
+        HitCount = 0;
+        Nested.Clear();
+        MarkDirty();
+    }
+}
