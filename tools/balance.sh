@@ -8,7 +8,7 @@
 # usage: tools/balance.sh [--seeds N] [--from ID] [--to ID] [--mode normal|challenge] [--levels-out FILE]
 #   (default: 6 seeds, the whole table of the mode). Exit 1 when a rule breaks, 2 on a bad argument.
 #   --levels-out FILE also writes one line per level: id, runs, wins, win rate, mean seconds, mean shots.
-# Kept out of dotnet test and CI: the whole normal ladder at 6 seeds takes about a minute on 16 cores.
+# Kept out of dotnet test and CI: the whole normal ladder at 6 seeds takes two to three minutes on 15 cores.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
