@@ -17,10 +17,22 @@ public sealed class QLSdkCallback : Component
     public const string ObjectName = "QLSdkCallback";
 
     /// <summary>A red packet was paid out: its configId.</summary>
-    public static event Action<string>? OnRedPacketGot;
+    public static event Action<string>? OnRedPacketGot
+    {
+        add => _redPacketGot.Add(value);
+        remove => _redPacketGot.Remove(value);
+    }
 
     /// <summary>The SDK added (or took) beans; the player record already holds the new balance.</summary>
-    public static event Action? OnAddBeans;
+    public static event Action? OnAddBeans
+    {
+        add => _addBeans.Add(value);
+        remove => _addBeans.Remove(value);
+    }
+
+    // Pop-ups and hits subscribe and leave at every packet: lists, so that allocates nothing.
+    private static readonly Listeners<Action<string>> _redPacketGot = new();
+    private static readonly Listeners<Action> _addBeans = new();
 
     /// <summary>The result of a withdrawal or a diamond exchange.</summary>
     public static event Action<WithdrawCallBackData>? OnWithdrawCallBack;
@@ -222,11 +234,19 @@ public sealed class QLSdkCallback : Component
     internal static void BeansAdded(int userAmount)
     {
         PlayerData.Instance.UpdateBeansNum(userAmount);
-        OnAddBeans?.Invoke();
+        var listeners = _addBeans.BeginRaise(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) listeners[i]!();
+        }
+        finally
+        {
+            _addBeans.EndRaise(listeners);
+        }
     }
 
     /// <summary>A payout or a refused claim, as "redpacket_got" reports it.</summary>
-    internal static void RedPacketGot(int code, string msg, string configId)
+    internal static void RedPacketGot(int code, ReadOnlySpan<char> msg, string configId)
     {
         SdkHint.Show(msg);
         if (code != 0)
@@ -235,15 +255,23 @@ public sealed class QLSdkCallback : Component
             RedpacketMainUI.CancelFly();
             return;
         }
-        OnRedPacketGot?.Invoke(configId);
+        var listeners = _redPacketGot.BeginRaise(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++) listeners[i]!(configId);
+        }
+        finally
+        {
+            _redPacketGot.EndRaise(listeners);
+        }
         RedpacketMainUI.FlyRedpacket();
     }
 
     /// <summary>Forgets every subscriber and count so a test starts clean.</summary>
     internal static void ResetForTests()
     {
-        OnRedPacketGot = null;
-        OnAddBeans = null;
+        _redPacketGot.Clear();
+        _addBeans.Clear();
         OnWithdrawCallBack = null;
         OnWxbindCallBack = null;
         AcceptedCount = RefusedCount = 0;
