@@ -172,6 +172,13 @@ public static class CommonFunction
         UIManager.Instance?.Open(HintUI.NAME);
     }
 
+    /// <summary>Shows a hint from characters (a payout's message), making no string of them.</summary>
+    public static void ShowHint(ReadOnlySpan<char> info)
+    {
+        HintUI.SetNeedShowInfo(info);
+        UIManager.Instance?.Open(HintUI.NAME);
+    }
+
     /// <summary>Kept for the start-up order; the desktop has no lower render frame rate.</summary>
     public static void SetLowerRenderFrame(bool lower) { }
 

@@ -72,7 +72,10 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     private readonly Dictionary<string, RedPacketReward> _offers = new(StringComparer.Ordinal);
     private readonly List<string> _offerOrder = new();
     private readonly Dictionary<int, double> _underReview = new();
-    private readonly List<string> _events = new();
+    // The events as their parts (a name and what came with it), in a ring: the text is made only when read, so the
+    // pop-ups and analytics of a race make none.
+    private readonly (string Name, string? Detail)[] _events = new (string, string?)[KeptEvents];
+    private int _firstEvent, _eventCount;
     private int _offerSerial;
     private double _lastRandomOffer = double.NegativeInfinity;
     private double _lastBallPay = double.NegativeInfinity;
@@ -119,7 +122,19 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     public DemoSdkStore Store => _store;
 
     /// <summary>The business events received, oldest first ("cashPopOpen", "PopOpen {"source":"3"}", "reportLevel 2").</summary>
-    public IReadOnlyList<string> Events => _events;
+    public IReadOnlyList<string> Events
+    {
+        get
+        {
+            var list = new List<string>(_eventCount);
+            for (var i = 0; i < _eventCount; i++)
+            {
+                var (name, detail) = _events[(_firstEvent + i) % KeptEvents];
+                list.Add(detail == null ? name : name + " " + detail);
+            }
+            return list;
+        }
+    }
 
     /// <summary>The red packets on offer now.</summary>
     public int OpenOffers => _offers.Count;
@@ -142,7 +157,7 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     public void onEvent(string eventId) => Remember(eventId ?? string.Empty);
 
     /// <inheritdoc />
-    public void onEvent(string eventId, string jsonData) => Remember((eventId ?? string.Empty) + " " + (jsonData ?? string.Empty));
+    public void onEvent(string eventId, string jsonData) => Remember(eventId ?? string.Empty, jsonData ?? string.Empty);
 
     /// <inheritdoc />
     public void startLocalPage(string pageName)
@@ -251,10 +266,10 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     }
 
     /// <inheritdoc />
-    public void onRedPacketOpen(string configId) => Remember("onRedPacketOpen " + configId);
+    public void onRedPacketOpen(string configId) => Remember("onRedPacketOpen", configId ?? string.Empty);
 
     /// <inheritdoc />
-    public void onRedPacketClosed(string configId) => Remember("onRedPacketClosed " + configId);
+    public void onRedPacketClosed(string configId) => Remember("onRedPacketClosed", configId ?? string.Empty);
 
     /// <inheritdoc />
     public int getBallHitReward()
@@ -635,10 +650,15 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
 
     private void Save() => _store.Save(_state);
 
-    private void Remember(string line)
+    private void Remember(string line, string? detail = null)
     {
-        if (_events.Count == KeptEvents) _events.RemoveAt(0);
-        _events.Add(line);
+        if (_eventCount == KeptEvents)
+        {
+            _events[_firstEvent] = (line, detail);
+            _firstEvent = (_firstEvent + 1) % KeptEvents;
+            return;
+        }
+        _events[(_firstEvent + _eventCount++) % KeptEvents] = (line, detail);
     }
 
     // "redpacket_got" for a payout, its text formatted into the message itself: a payout in a race makes no string.

@@ -57,6 +57,7 @@ public class RedpacketADUI : UIBase
     [UIPart] public Button? Btn_Close;
 
     private bool _seeAD;
+    private double _shownMultiplier = double.NaN;
     private readonly Action<string> _closeThisUI;
 
     /// <summary>Creates the pop-up; its parts come from its layout.</summary>
@@ -121,7 +122,12 @@ public class RedpacketADUI : UIBase
         _open = this;
         GameAnalyticMgr.PopOpen(reward.sourceId);
         RedpacketSDKManager.Instance.onRedPacketOpen(reward.configId);
-        Txt_Multi?.Localize("RedpacketADUI.Multi", reward.doublevalue);
+        // The multiplier is one of a few: the label is written again only when it changes (it follows the language itself).
+        if (Txt_Multi != null && !reward.doublevalue.Equals(_shownMultiplier))
+        {
+            Txt_Multi.Localize("RedpacketADUI.Multi", reward.doublevalue);
+            _shownMultiplier = reward.doublevalue;
+        }
         SetGroup(Grp_Both, false);
         SetGroup(Grp_Video, false);
         SetGroup(Grp_Normal, false);
@@ -152,7 +158,7 @@ public class RedpacketADUI : UIBase
 
     private void ShowAmount(int amount)
     {
-        if (Txt_Num != null) Txt_Num.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Txt_Num?.SetNumber(amount);
     }
 
     private static void SetGroup(CanvasGroup? group, bool on)

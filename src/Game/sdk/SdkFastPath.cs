@@ -20,6 +20,7 @@ internal static class SdkFastPath
     private static readonly byte[] Prefix = "SDK callback "u8.ToArray();
     private static char[] _chars = new char[512];
     private static char[] _line = new char[256];
+    private static char[] _msg = new char[128];
     // The record's own checks judge what was read.
     private static readonly BeansAddData _beans = new();
 
@@ -34,7 +35,8 @@ internal static class SdkFastPath
         if (utf8.IsEmpty || utf8.Length > SdkLimits.MaxMessageLength) return false;
         Kind kind;
         int code = 0, user = 0;
-        string msg = string.Empty, configId = string.Empty;
+        var configId = string.Empty;
+        var msgLength = 0;
         try
         {
             if (!ReadEnvelope(utf8, out kind, out var payload)) return false;
@@ -45,7 +47,7 @@ internal static class SdkFastPath
                     user = _beans.userAmount;
                     break;
                 case Kind.Got:
-                    if (!ReadGot(payload, out code, out msg, out configId)) return false;
+                    if (!ReadGot(payload, out code, out msgLength, out configId)) return false;
                     break;
                 default:
                     return false;
@@ -57,7 +59,7 @@ internal static class SdkFastPath
         }
         LogMessage(utf8);
         if (kind == Kind.Beans) QLSdkCallback.BeansAdded(user);
-        else QLSdkCallback.RedPacketGot(code, msg, configId);
+        else QLSdkCallback.RedPacketGot(code, _msg.AsSpan(0, msgLength), configId);
         accepted = true;
         return true;
     }
@@ -131,10 +133,11 @@ internal static class SdkFastPath
     }
 
     // {"code": n, "msg": "…", "configId": "…"}: texts without escapes (those take the text path).
-    private static bool ReadGot(ReadOnlySpan<byte> payload, out int code, out string msg, out string configId)
+    // The message's characters go to _msg (the hint shows them without a string).
+    private static bool ReadGot(ReadOnlySpan<byte> payload, out int code, out int msgLength, out string configId)
     {
-        code = 0;
-        msg = configId = string.Empty;
+        code = msgLength = 0;
+        configId = string.Empty;
         var reader = new Utf8JsonReader(payload, Options);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
@@ -145,7 +148,7 @@ internal static class SdkFastPath
             }
             else if (reader.ValueTextEquals("msg"u8))
             {
-                if (!reader.Read() || !Text(ref reader, out msg)) return false;
+                if (!reader.Read() || !Chars(ref reader, out msgLength)) return false;
             }
             else if (reader.ValueTextEquals("configId"u8))
             {
@@ -171,6 +174,17 @@ internal static class SdkFastPath
         value = string.Empty;
         if (reader.TokenType != JsonTokenType.String || reader.ValueIsEscaped || reader.HasValueSequence) return false;
         value = SdkStrings.Get(reader.ValueSpan);
+        return true;
+    }
+
+    private static bool Chars(ref Utf8JsonReader reader, out int length)
+    {
+        length = 0;
+        if (reader.TokenType != JsonTokenType.String || reader.ValueIsEscaped || reader.HasValueSequence) return false;
+        var bytes = reader.ValueSpan;
+        var need = Encoding.UTF8.GetCharCount(bytes);
+        if (_msg.Length < need) _msg = new char[Math.Max(need, _msg.Length * 2)];
+        length = Encoding.UTF8.GetChars(bytes, _msg);
         return true;
     }
 

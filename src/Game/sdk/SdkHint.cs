@@ -9,4 +9,11 @@ public static class SdkHint
         if (string.IsNullOrEmpty(message)) return;
         Core.CommonFunction.ShowHint(message);
     }
+
+    /// <summary>Shows <paramref name="message"/> from characters as a hint; an empty message shows nothing.</summary>
+    public static void Show(ReadOnlySpan<char> message)
+    {
+        if (message.IsEmpty) return;
+        Core.CommonFunction.ShowHint(message);
+    }
 }

@@ -162,7 +162,12 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
     public static void SendEvent(string eventid, Dictionary<string, string> eventmap)
     {
         var json = ToJson(eventmap);
-        Instance.Report(eventid + " " + json);
+        Deliver(eventid, eventmap, json, eventid + " " + json);
+    }
+
+    private static void Deliver(string eventid, Dictionary<string, string> eventmap, string json, string line)
+    {
+        Instance.Report(line);
         Instance.LocalLog?.Write("business", eventid, "data", eventmap);
         RedpacketSDKManager.Instance.onEvent(eventid, json);
     }
@@ -172,7 +177,26 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
     {
         _eventmap.Clear();
         _eventmap[key] = value;
-        SendEvent(eventid, _eventmap);
+        // A pop-up's events come with one of a few sources all match long: their JSON and report line are made once
+        // (the first few hundred kinds; any after those are made each time).
+        if (!_oneValueEvents.TryGetValue((eventid, key, value), out var made))
+        {
+            var json = ToJson(_eventmap);
+            made = (json, eventid + " " + json);
+            if (_oneValueEvents.Count < MaxKeptEvents) _oneValueEvents[(eventid, key, value)] = made;
+        }
+        Deliver(eventid, _eventmap, made.Json, made.Line);
+    }
+
+    private const int MaxKeptEvents = 256;
+    private static readonly Dictionary<(string Event, string Key, string Value), (string Json, string Line)> _oneValueEvents = new();
+    private static readonly string[] _sources = new string[64];
+
+    // The text of a source number; the usual small ones are made once.
+    private static string SourceText(int source)
+    {
+        if ((uint)source >= (uint)_sources.Length) return source.ToString(CultureInfo.InvariantCulture);
+        return _sources[source] ??= source.ToString(CultureInfo.InvariantCulture);
     }
 
     private static string ToJson(Dictionary<string, string> map)
@@ -203,13 +227,13 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
     public static void WX_BIND() => SendEvent("WX_BIND");
 
     /// <summary>The red-packet pop-up opened for a packet of <paramref name="source"/>.</summary>
-    public static void PopOpen(int source) => SendEvent("PopOpen", "source", source.ToString(CultureInfo.InvariantCulture));
+    public static void PopOpen(int source) => SendEvent("PopOpen", "source", SourceText(source));
 
     /// <summary>The red-packet pop-up closed.</summary>
-    public static void PopClose(int source) => SendEvent("PopClose", "source", source.ToString(CultureInfo.InvariantCulture));
+    public static void PopClose(int source) => SendEvent("PopClose", "source", SourceText(source));
 
     /// <summary>A red packet was taken without an advert.</summary>
-    public static void PopFree(int source) => SendEvent("PopFree", "source", source.ToString(CultureInfo.InvariantCulture));
+    public static void PopFree(int source) => SendEvent("PopFree", "source", SourceText(source));
 
     // ---- events of the analytics service ----
 

@@ -54,14 +54,17 @@ public class HintItem : Component
     }
 
     /// <summary>Shows <paramref name="info"/>, fading in; <paramref name="callback"/> runs once it has left.</summary>
-    public void SetInfo(string info, Action<HintItem>? callback)
+    public void SetInfo(string info, Action<HintItem>? callback) => SetInfo(info.AsSpan(), callback);
+
+    /// <summary>Shows <paramref name="info"/> from characters (no string is made of them), fading in.</summary>
+    public void SetInfo(ReadOnlySpan<char> info, Action<HintItem>? callback)
     {
         TakeColors();
         Tween.KillTweensOf(Transform);
         if (Txt_info != null)
         {
             Tween.KillTweensOf(Txt_info);
-            Txt_info.Text = info;
+            Txt_info.SetText(info);
             Txt_info.Color = _textColor.WithAlpha(0);
             Txt_info.Transform.LocalPosition = Vector3.Zero;
         }

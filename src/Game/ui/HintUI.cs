@@ -22,7 +22,27 @@ public class HintUI : UIBase
     public const float Spacing = 70f;
 
     /// <summary>The text the next opening shows (kept after use, so opening again repeats it).</summary>
-    public static string NeedShowInfo = string.Empty;
+    public static string NeedShowInfo
+    {
+        get => _info ??= new string(_infoChars, 0, _infoLength);
+        set => _info = value ?? string.Empty;
+    }
+
+    // The text is a string, or (set from characters: a payout's message) only the characters, until it is read.
+    private static string? _info = string.Empty;
+    private static char[] _infoChars = new char[64];
+    private static int _infoLength;
+
+    private static ReadOnlySpan<char> NeedShowText => _info != null ? _info.AsSpan() : _infoChars.AsSpan(0, _infoLength);
+
+    /// <summary>Sets the text the next opening shows from characters, without making a string of them.</summary>
+    public static void SetNeedShowInfo(ReadOnlySpan<char> text)
+    {
+        if (_infoChars.Length < text.Length) _infoChars = new char[Math.Max(text.Length, _infoChars.Length * 2)];
+        text.CopyTo(_infoChars);
+        _infoLength = text.Length;
+        _info = null;
+    }
 
     /// <summary>Template of a hint line.</summary>
     [UIPart] public HintItem? hintItem;
@@ -46,11 +66,14 @@ public class HintUI : UIBase
     public override void Open()
     {
         base.Open();
-        if (!string.IsNullOrEmpty(NeedShowInfo)) ShowHint(NeedShowInfo);
+        if (!NeedShowText.IsEmpty) ShowHint(NeedShowText);
     }
 
     /// <summary>Shows <paramref name="info"/>; a hint already on screen leaves at once.</summary>
-    public void ShowHint(string info)
+    public void ShowHint(string info) => ShowHint(info.AsSpan());
+
+    /// <summary>Shows <paramref name="info"/> from characters; a hint already on screen leaves at once.</summary>
+    public void ShowHint(ReadOnlySpan<char> info)
     {
         _recover ??= RecoveryItem;
         if (_hintItems.Count >= MAX_HINT_COUNT)

@@ -61,6 +61,10 @@ public sealed class UITweenAnimation : Component, IUIAnimation
 
     private Tween Create(Transform t) => CreateTo(t, To);
 
+    // Apart from the switch: a lambda's captured local there would be made for every kind, at every show.
+    private static Tween Fade(CanvasGroup group, float to, float duration) =>
+        Tween.To(() => group.Alpha, a => group.Alpha = a, to, duration).SetTarget(group);
+
     private Tween CreateTo(Transform t, Vector3 to)
     {
         switch (Kind)
@@ -68,8 +72,7 @@ public sealed class UITweenAnimation : Component, IUIAnimation
             case UITweenKind.MoveLocal:
                 return Tween.MoveLocal(t, to, duration);
             case UITweenKind.Fade:
-                var group = Group(t);
-                return Tween.To(() => group.Alpha, a => group.Alpha = a, to.X, duration).SetTarget(group);
+                return Fade(Group(t), to.X, duration);
             case UITweenKind.Slide:
                 var rect = Rect(t);
                 return Tween.MoveAnchored(rect, Home(rect) + new Vector2(to.X, to.Y), duration);

@@ -38,6 +38,38 @@ public class RedPacketPopupTests
     }
 
     [Fact]
+    public void A_packet_offered_shown_claimed_and_paid_out_by_the_desktop_sdk_allocates_nothing_but_its_offer()
+    {
+        using var world = new GameWorld(firstLaunch: false);
+        var demo = new DemoBusinessSdk(null) { View = null };
+        RedpacketSDKManager.Instance.Connect(demo, demo, demo, demo);
+        world.Scope.StopCapturingLogs();
+        var popup = UIManager.Instance!.Get<RedpacketADUI>(RedpacketADUI.NAME)!;
+        long Cycle()
+        {
+            RedPacketReward? offer = null;
+            while (offer == null) offer = RedpacketSDKManager.Instance.getRedPacketRewardConfig(CurveStrike.Core.Const.RedpacketConst.REWARD_ID_BOX);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            RedpacketADUI.OpenRedpacketADUI(offer, null, null);
+            world.Scope.Tick(2, 1 / 60f);
+            popup.BtnEvnt_NormalGet();
+            world.Scope.Tick(2, 1 / 60f);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The payout's hint leaves before the next packet, as it does between goals.
+            world.Scope.Tick(20, 0.25f);
+            return bytes;
+        }
+        Cycle();
+        Cycle();
+        Cycle();
+        var beans = demo.getBeansAmount();
+        var allocated = Cycle();
+        Assert.Equal(0, allocated);
+        Assert.False(UIManager.Instance.IsOpening(RedpacketADUI.NAME));
+        Assert.True(demo.getBeansAmount() > beans);
+    }
+
+    [Fact]
     public void Nothing_opens_without_a_packet()
     {
         using var r = new Rig();
