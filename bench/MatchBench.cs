@@ -14,8 +14,9 @@ namespace CurveStrike.Bench;
 /// before it (--warmup N for another number), so the code of a session under way is what is measured (JIT tiering, pools, content); the figure with
 /// start-up and warm-up is printed beside it. A bot that finishes no level for a minute ends the bench with an error. Targets: 300x real time, 0 bytes in every
 /// such frame. Arguments: [--from ID --to ID] another band; [--warmup N] levels before it; [--no-pin] every core;
-/// [--probe] also lists what allocated in play frames, by chain of sites (<see cref="AllocationProbe"/>), and the log
-/// lines written there (the figures stay exact: the probe's own bytes are taken out).
+/// [--probe] also lists what allocated in play frames, by chain of sites (<see cref="AllocationProbe"/>; the figures
+/// stay exact: the probe's own bytes are taken out); [--probe-log] the log lines written there (its listener makes a
+/// string of every line, which the figures then include).
 /// </summary>
 public sealed class MatchBench : IScenario
 {
@@ -73,7 +74,9 @@ public sealed class MatchBench : IScenario
             logged[key] = logged.GetValueOrDefault(key) + 1;
             AllocationProbe.AddOverhead(GC.GetAllocatedBytesForCurrentThread() - start);
         }
-        if (probe) Log.Written += CountLine;
+        // A listener makes a string of every line (the log writes its file from buffers): only on request.
+        var probeLog = Array.IndexOf(args, "--probe-log") >= 0;
+        if (probeLog) Log.Written += CountLine;
         var won = string.Create(CultureInfo.InvariantCulture, $"level {band.Last} Normal won");
         while (!LastLineStarts(game.Log, won) && wall.Elapsed.TotalSeconds < MaxWallSeconds)
         {
@@ -96,8 +99,11 @@ public sealed class MatchBench : IScenario
         AllocationProbe.On = false;
         if (probe)
         {
-            Log.Written -= CountLine;
             PrintProbe();
+        }
+        if (probeLog)
+        {
+            Log.Written -= CountLine;
             Console.WriteLine($"log lines in play frames: {logged.Values.Sum()}");
             foreach (var (line, n) in logged.OrderByDescending(p => p.Value).Take(30)) Console.WriteLine($"{n,6}: {line}");
         }
