@@ -9,7 +9,10 @@ namespace CurveStrike.Content;
 /// </summary>
 internal sealed class IconPainter
 {
-    private readonly Vector4[] _px;
+    // One canvas per thread is kept from one picture to the next: each is 256 KB of floats, which the collector
+    // would otherwise sweep from its large-object heap only in full collections (start-up paints some thirty).
+    [ThreadStatic] private static Vector4[]? _spare;
+    private Vector4[] _px;
 
     /// <summary>Side of the square picture in pixels.</summary>
     public readonly int Size;
@@ -18,7 +21,17 @@ internal sealed class IconPainter
     public IconPainter(int size = 128)
     {
         Size = size;
-        _px = new Vector4[size * size];
+        var spare = _spare;
+        if (spare != null && spare.Length == size * size)
+        {
+            _spare = null;
+            Array.Clear(spare);
+            _px = spare;
+        }
+        else
+        {
+            _px = new Vector4[size * size];
+        }
     }
 
     /// <summary>Lays a shape given by its signed distance (negative inside, in pixels) in a colour.</summary>
@@ -29,6 +42,7 @@ internal sealed class IconPainter
     // several times faster (start-up paints the screens' pictures).
     private IconPainter Shape(Func<Vector2, float> distance, Color color, float minX, float minY, float maxX, float maxY)
     {
+        if (_px.Length == 0) throw new InvalidOperationException("The picture was already made; a painter makes one.");
         int x0 = Math.Max(0, (int)MathF.Floor(minX - 1.5f)), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(maxX + 0.5f));
         int y0 = Math.Max(0, (int)MathF.Floor(minY - 1.5f)), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(maxY + 0.5f));
         for (var y = y0; y <= y1; y++)
@@ -97,15 +111,19 @@ internal sealed class IconPainter
         return Poly(c, pts);
     }
 
-    /// <summary>The picture as a texture.</summary>
+    /// <summary>The picture as a texture; this ends the painting (the canvas is kept for the next picture).</summary>
     public Texture ToTexture(string name)
     {
+        var px = _px;
+        if (px.Length == 0) throw new InvalidOperationException($"Picture '{name}' was already made; a painter makes one.");
         var tex = Texture.Generate(name, Size, Size, (x, y) =>
         {
-            var v = _px[y * Size + x];
+            var v = px[y * Size + x];
             return new Color(v.X, v.Y, v.Z, v.W);
         });
         tex.Repeat = false;
+        _px = [];
+        _spare = px;
         return tex;
     }
 

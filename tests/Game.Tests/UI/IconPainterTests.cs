@@ -23,6 +23,20 @@ public sealed class IconPainterTests
         Assert.Contains(fast, b => b != 0);
     }
 
+    [Fact]
+    public void APainterMakesOnePictureAndTheNextStartsClear()
+    {
+        var first = new IconPainter(64).Disc(32, 32, 30, Ink);
+        var a = first.ToTexture("a").Pixels!;
+        Assert.Throws<InvalidOperationException>(() => first.ToTexture("again"));
+        Assert.Throws<InvalidOperationException>(() => first.Disc(10, 10, 5, Ink));
+        // The next picture on this thread reuses the canvas, cleared: a small disc alone, nothing of the big one.
+        var b = new IconPainter(64).Disc(10, 10, 4, Ink).ToTexture("b").Pixels!;
+        Assert.NotEqual(0, a[(32 * 64 + 32) * 4 + 3]);
+        Assert.Equal(0, b[(32 * 64 + 32) * 4 + 3]);
+        Assert.Equal(new IconPainter(64).Disc(10, 10, 4, Ink).ToTexture("c").Pixels!, b);
+    }
+
     private static byte[] Paint(string shape, bool bounded)
     {
         var p = new IconPainter(64);
