@@ -5,10 +5,14 @@ namespace CurveStrike.Host;
 /// <summary>Wires the game into a launch: content registration, the game's start-up object, bots and tables.</summary>
 public static class GameStartup
 {
-    /// <summary>Before any scene is built: register content, load tables (--check-tables ends here).</summary>
-    public static void Prepare(Launch launch)
+    /// <summary>
+    /// Before any scene is built: register content, load tables (--check-tables ends here). <paramref name="registered"/>
+    /// runs once the content is registered, before the tables load.
+    /// </summary>
+    public static void Prepare(Launch launch, Action? registered = null)
     {
         CurveStrike.Content.ContentCatalog.RegisterAll();
+        registered?.Invoke();
         var options = launch.Options;
         if (options.Screen != null && StartScreen.Resolve(options.Screen, out var unknown) == null)
             throw new StartupException(unknown!, 2);

@@ -113,21 +113,37 @@ public static class Program
     // The save, the content and the tables: everything start-up needs before the scene is built.
     private static void Prepare(Launch launch)
     {
-        var options = launch.Options;
-        Prefs.Store = options.CheckTables ? new PreferenceStore() : PreferenceStore.Open(Path.Combine(launch.SaveDir, "prefs.json"));
+        OpenPrefs(launch);
         GameStartup.Prepare(launch);
     }
 
-    // In a window, that preparation and the pictures, sounds and font the menu shows are made on other threads while
-    // the window is created (about 0.15 s here): none of it touches the window or the scene, and the scene is built
-    // only once both are done. A failure there (a bad table) ends start-up with its one line as before.
+    private static void OpenPrefs(Launch launch) =>
+        Prefs.Store = launch.Options.CheckTables ? new PreferenceStore() : PreferenceStore.Open(Path.Combine(launch.SaveDir, "prefs.json"));
+
+    // In a window that preparation runs on other threads while the window is created (about 0.15 s here), and so
+    // does the making of the pictures, sounds, font and field the menu shows: none of it touches the window or the
+    // scene, and the scene is built only once all of it is done. A failure there (a bad table) ends start-up with
+    // its one line as before.
     private static void PrepareBesideTheWindow(Launch launch, Engine.Host host)
     {
+        var options = launch.Options;
+        var warm = options.SceneName == null && options.PreviewLevel == null;
+        var prefs = Task.Run(() => OpenPrefs(launch));
         var beside = Task.Run(() =>
         {
-            Prepare(launch);
-            if (launch.ExitCode == null && launch.Options.SceneName == null && launch.Options.PreviewLevel == null)
-                StartupWarmup.Run(launch.Options);
+            var content = Task.CompletedTask;
+            try
+            {
+                GameStartup.Prepare(launch, warm ? () => content = StartupWarmup.BuildContent() : null);
+                // The opening level is read from the save.
+                prefs.GetAwaiter().GetResult();
+                if (warm && launch.ExitCode == null) StartupWarmup.BuildLevel(options);
+            }
+            finally
+            {
+                // Nothing made beside the window may still be running once the scene is being built.
+                content.Wait();
+            }
         });
         try
         {
@@ -136,9 +152,11 @@ public static class Program
         catch
         {
             // The work beside ends before the window's failure goes on up.
-            try { beside.Wait(); } catch (AggregateException) { }
+            try { Task.WaitAll(prefs, beside); } catch (AggregateException) { }
             throw;
         }
+        // Each failure goes on up as itself (a damaged save's or a bad table's one line), the save's first as before.
+        prefs.GetAwaiter().GetResult();
         beside.GetAwaiter().GetResult();
     }
 

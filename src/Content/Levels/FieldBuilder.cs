@@ -34,22 +34,23 @@ internal static class FieldBuilder
     /// <summary>Builds the field template of one look: pitch, lines, stands and boards.</summary>
     public static SceneObject Build(FieldLook look)
     {
+        var meshes = TakeMeshes(look);
         var root = SceneObject.CreateTemplate(look.Name);
         var floorLayer = LevelArt.Layer(Const.LayerName.LevelFloor);
 
         var pitch = SceneObject.Create("Pitch", root.Transform);
         pitch.Layer = floorLayer;
         pitch.Tag = Const.Tags.Floor;
-        LevelArt.Draw(pitch, look.Name + "_Pitch", PitchParts(look));
+        pitch.AddComponent<MeshRenderer>().Set(meshes.Pitch, LevelArt.VertexLit);
         LevelArt.SolidBox(pitch, "Floor", new Vector3(0, -0.5f, (StartZ + EndZ) / 2), new Vector3(HalfWidth * 2 + 6, 1f, EndZ - StartZ + 6), friction: 0.6f, bounce: 0.25f);
 
         var lines = SceneObject.Create("Lines", root.Transform);
         lines.Layer = floorLayer;
-        LevelArt.Draw(lines, look.Name + "_Lines", LineParts(), LevelArt.VertexUnlit);
+        lines.AddComponent<MeshRenderer>().Set(meshes.Lines, LevelArt.VertexUnlit);
 
         var boards = SceneObject.Create("Boards", root.Transform);
         boards.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
-        LevelArt.Draw(boards, look.Name + "_Boards", BoardParts(look));
+        boards.AddComponent<MeshRenderer>().Set(meshes.Boards, LevelArt.VertexLit);
         foreach (var side in new[] { -1f, 1f })
             LevelArt.SolidBox(boards, side < 0 ? "LeftGuard" : "RightGuard",
                 new Vector3(side * (HalfWidth + 0.15f), CatchNetHeight / 2, (StartZ + EndZ) / 2),
@@ -57,6 +58,52 @@ internal static class FieldBuilder
 
         var nets = SceneObject.Create("CatchNets", root.Transform);
         nets.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+        for (var j = 0; j < Const.SmalllvCountPerLv; j++)
+        {
+            var z = GoalZ(j) + CatchNetBehind;
+            // The catch net stops a missed ball; it absorbs most of its speed so it drops in front of it.
+            LevelArt.SolidBox(nets, "CatchNet" + j, new Vector3(0, CatchNetHeight / 2, z + 0.1f), new Vector3(HalfWidth * 2 + 0.6f, CatchNetHeight, 0.4f), friction: 0.8f, bounce: 0.05f);
+        }
+        var net = SceneObject.Create("Mesh", nets.Transform);
+        net.AddComponent<MeshRenderer>().Set(meshes.CatchNet, LevelArt.CatchNet);
+        nets.AddComponent<MeshRenderer>().Set(meshes.CatchFrames, LevelArt.VertexLit);
+
+        var scenery = SceneObject.Create("Scenery", root.Transform);
+        scenery.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
+        scenery.AddComponent<MeshRenderer>().Set(meshes.Scenery, LevelArt.VertexLit);
+        return root;
+    }
+
+    // The meshes of one look's field.
+    private sealed record FieldMeshes(Mesh Pitch, Mesh Lines, Mesh Boards, Mesh CatchNet, Mesh CatchFrames, Mesh Scenery);
+
+    // Meshes made ahead of their template, by look name, until the template takes them.
+    private static readonly Dictionary<string, FieldMeshes> _prepared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Makes a look's field meshes ahead of its template (about 55,000 vertices, most in the stands; pure data, safe
+    /// on another thread): start-up makes the opening level's beside the window's creation.
+    /// </summary>
+    internal static void Prepare(FieldLook look)
+    {
+        lock (_prepared)
+        {
+            if (!_prepared.ContainsKey(look.Name)) _prepared[look.Name] = MakeMeshes(look);
+        }
+    }
+
+    // The meshes made ahead, handed over once so they live only as long as the template, or made now.
+    private static FieldMeshes TakeMeshes(FieldLook look)
+    {
+        lock (_prepared)
+        {
+            if (_prepared.Remove(look.Name, out var made)) return made;
+        }
+        return MakeMeshes(look);
+    }
+
+    private static FieldMeshes MakeMeshes(FieldLook look)
+    {
         var netParts = new List<MeshPart>();
         var frameParts = new List<MeshPart>();
         for (var j = 0; j < Const.SmalllvCountPerLv; j++)
@@ -67,17 +114,14 @@ internal static class FieldBuilder
                 frameParts.Add(LevelArt.Post(new Vector3(x, 0, z + 0.05f), 0.06f, NetTop, LevelArt.Steel));
             frameParts.Add(LevelArt.Bar(new Vector3(0, NetTop, z + 0.05f), 0.04f, HalfWidth * 2, LevelArt.Steel));
             AdBoardRow(frameParts, z, look.Boards, j);
-            // The catch net stops a missed ball; it absorbs most of its speed so it drops in front of it.
-            LevelArt.SolidBox(nets, "CatchNet" + j, new Vector3(0, CatchNetHeight / 2, z + 0.1f), new Vector3(HalfWidth * 2 + 0.6f, CatchNetHeight, 0.4f), friction: 0.8f, bounce: 0.05f);
         }
-        var net = SceneObject.Create("Mesh", nets.Transform);
-        net.AddComponent<MeshRenderer>().Set(Mesh.Combine(look.Name + "_CatchNet", netParts), LevelArt.CatchNet);
-        LevelArt.Draw(nets, look.Name + "_CatchFrames", frameParts);
-
-        var scenery = SceneObject.Create("Scenery", root.Transform);
-        scenery.Layer = LevelArt.Layer(Const.LayerName.LevelObj_NoShadow);
-        LevelArt.Draw(scenery, look.Name + "_Scenery", SceneryParts(look));
-        return root;
+        return new FieldMeshes(
+            Mesh.Combine(look.Name + "_Pitch", PitchParts(look)),
+            Mesh.Combine(look.Name + "_Lines", LineParts()),
+            Mesh.Combine(look.Name + "_Boards", BoardParts(look)),
+            Mesh.Combine(look.Name + "_CatchNet", netParts),
+            Mesh.Combine(look.Name + "_CatchFrames", frameParts),
+            Mesh.Combine(look.Name + "_Scenery", SceneryParts(look)));
     }
 
     /// <summary>World z of goal <paramref name="j"/>'s line.</summary>

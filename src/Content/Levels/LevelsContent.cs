@@ -21,6 +21,21 @@ public sealed class LevelsContent : IContentModule
             new[] { LevelArt.Blue, LevelArt.Red, Color.White, LevelArt.Purple }, Color.FromHex("#9AA8BE"), Color.FromHex("#7F8DA5"), Trees: true),
     };
 
+    /// <summary>
+    /// Makes the meshes of the field of that name ahead of its template (pure data, safe on another thread); false
+    /// for a name no field has.
+    /// </summary>
+    public static bool PrepareField(string name)
+    {
+        foreach (var look in Fields)
+        {
+            if (look.Name != name) continue;
+            FieldBuilder.Prepare(look);
+            return true;
+        }
+        return false;
+    }
+
     /// <inheritdoc />
     public void Register()
     {
