@@ -58,6 +58,39 @@ public sealed class LevelObjectTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.25f, 15)]
+    [InlineData(1f / 60f, 1)]
+    public void A_hit_shows_the_collision_effect_for_its_time_in_frames_and_allocates_nothing_once_warm(float timer, int frames)
+    {
+        var template = SceneObject.CreateTemplate("Wall");
+        var authored = template.AddComponent<CollisionEffect>();
+        authored.Effect = SceneObject.Create("Flash", template.Transform);
+        authored.EffectTimer = timer;
+        var obj = SceneObject.Instantiate(template);
+        var effect = obj.GetComponent<CollisionEffect>()!;
+        var flash = obj.Transform.Find("Flash")!.SceneObject;
+        _world.Run(0.05f);
+        int Shown()
+        {
+            effect.Trigger();
+            var n = 0;
+            for (var i = 0; i < 120 && flash.ActiveSelf; i++)
+            {
+                _world.Run(1f / 60f);
+                n++;
+            }
+            return n;
+        }
+        Shown();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var shown = Shown();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(frames, shown);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, false)]
     [InlineData(0f, 0.999f, false)]
     [InlineData(1f, 0f, true)]

@@ -1,4 +1,3 @@
-using System.Collections;
 using CurveStrike.Engine;
 
 namespace CurveStrike.GameLogic;
@@ -23,17 +22,26 @@ public class CollisionEffect : LevelObjBase
     /// <inheritdoc />
     public override void BeBoom(Bomb bomb) => Trigger();
 
+    // When the effect shown goes (scaled game time) and the frame it was shown in; NaN while nothing waits. A timer
+    // rather than a coroutine: walls are hit all race long, and each coroutine started is a few objects.
+    private double _hideAt = double.NaN;
+    private int _shownFrame;
+
     /// <summary>Shows the effect unless it is showing.</summary>
     public void Trigger()
     {
         if (Effect == null || Effect.ActiveSelf) return;
         Effect.SetActive(true);
-        if (EffectTimer > 0f && SceneObject.Scene != null) StartCoroutine(HideLater());
+        if (EffectTimer <= 0f || SceneObject.Scene == null) return;
+        _hideAt = Time.GameTimeAsDouble + EffectTimer;
+        _shownFrame = Time.FrameCount;
     }
 
-    private IEnumerator HideLater()
+    protected override void Update()
     {
-        yield return new WaitForSeconds(EffectTimer);
+        // Not in the frame it was shown in, and a hair early rather than a frame late, as a wait of seconds ends.
+        if (double.IsNaN(_hideAt) || Time.FrameCount <= _shownFrame || Time.GameTimeAsDouble < _hideAt - 1e-9) return;
+        _hideAt = double.NaN;
         Effect?.SetActive(false);
     }
 }
