@@ -506,29 +506,29 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
 
     // ======== rules
 
+    // Asked after every goal of the player and mostly refused: the record is made only once there is an offer.
     private RedPacketReward? MakeOffer(int sourceId)
     {
         var random = Random();
         if (random == null) return null;
-        var offer = new RedPacketReward { sourceId = sourceId, closeable = true };
+        RedPacketReward offer;
         switch (sourceId)
         {
             case Const.RedpacketConst.REWARD_ID_LEVEL:
                 if (!random.Chance(0.35f)) return null;
-                Both(offer, random.Range(300, 801), 3);
+                offer = Both(sourceId, random.Range(300, 801), 3);
                 break;
             case Const.RedpacketConst.REWARD_ID_RANDOM:
                 var now = Clock();
                 if (now - _lastRandomOffer < RandomOfferInterval || !random.Chance(0.5f)) return null;
                 _lastRandomOffer = now;
-                if (random.Chance(0.5f)) VideoOnly(offer, random.Range(600, 1501));
-                else NoVideo(offer, random.Range(200, 601));
+                offer = random.Chance(0.5f) ? VideoOnly(sourceId, random.Range(600, 1501)) : NoVideo(sourceId, random.Range(200, 601));
                 break;
-            case Const.RedpacketConst.REWARD_ID_AIRDROP: Both(offer, random.Range(500, 1201), 2); break;
-            case Const.RedpacketConst.REWARD_ID_BOX: NoVideo(offer, random.Range(300, 901)); break;
-            case Const.RedpacketConst.REWARD_ID_FLOAT: NoVideo(offer, random.Range(100, 401)); break;
-            case Const.RedpacketConst.REWARD_ID_CD: VideoOnly(offer, random.Range(1500, 3001)); break;
-            case Const.RedpacketConst.REWARD_ID_REDBALL: Both(offer, random.Range(500, 1001), 3); break;
+            case Const.RedpacketConst.REWARD_ID_AIRDROP: offer = Both(sourceId, random.Range(500, 1201), 2); break;
+            case Const.RedpacketConst.REWARD_ID_BOX: offer = NoVideo(sourceId, random.Range(300, 901)); break;
+            case Const.RedpacketConst.REWARD_ID_FLOAT: offer = NoVideo(sourceId, random.Range(100, 401)); break;
+            case Const.RedpacketConst.REWARD_ID_CD: offer = VideoOnly(sourceId, random.Range(1500, 3001)); break;
+            case Const.RedpacketConst.REWARD_ID_REDBALL: offer = Both(sourceId, random.Range(500, 1001), 3); break;
             default: return null;
         }
         _offerSerial++;
@@ -537,25 +537,21 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         return offer;
     }
 
-    private static void Both(RedPacketReward offer, int value, double multiplier)
+    private static RedPacketReward Both(int sourceId, int value, double multiplier) => new()
     {
-        offer.type = (int)ERedpacketADUIType.Both;
-        offer.value = value;
-        offer.doublevalue = multiplier;
-        offer.videovalue = (int)Math.Round(value * multiplier);
-    }
+        sourceId = sourceId,
+        closeable = true,
+        type = (int)ERedpacketADUIType.Both,
+        value = value,
+        doublevalue = multiplier,
+        videovalue = (int)Math.Round(value * multiplier),
+    };
 
-    private static void VideoOnly(RedPacketReward offer, int value)
-    {
-        offer.type = (int)ERedpacketADUIType.Video;
-        offer.videovalue = value;
-    }
+    private static RedPacketReward VideoOnly(int sourceId, int value) =>
+        new() { sourceId = sourceId, closeable = true, type = (int)ERedpacketADUIType.Video, videovalue = value };
 
-    private static void NoVideo(RedPacketReward offer, int value)
-    {
-        offer.type = (int)ERedpacketADUIType.NoVideo;
-        offer.value = value;
-    }
+    private static RedPacketReward NoVideo(int sourceId, int value) =>
+        new() { sourceId = sourceId, closeable = true, type = (int)ERedpacketADUIType.NoVideo, value = value };
 
     private static int VideoAmount(RedPacketReward offer) => offer.type switch
     {

@@ -120,10 +120,18 @@ public class DemoSdkTests
         d.Now += DemoBusinessSdk.RandomOfferInterval - 1;
         Assert.Equal("null", d.Sdk.getRedPacketRewardConfig(REWARD_ID_RANDOM));
 
+        // Asked after every goal: a refusal allocates nothing.
         var offered = 0;
+        long refusedBytes = 0;
         for (var i = 0; i < 200; i++, d.Now += 0.01)
-            if (d.Sdk.getRedPacketRewardConfig(REWARD_ID_LEVEL) != "null") offered++;
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var answer = d.Sdk.getRedPacketRewardConfig(REWARD_ID_LEVEL);
+            if (answer != "null") offered++;
+            else refusedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Assert.InRange(offered, 40, 110);
+        Assert.Equal(0, refusedBytes);
     }
 
     [Fact]
