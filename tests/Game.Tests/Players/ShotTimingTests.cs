@@ -18,6 +18,20 @@ public class ShotTimingTests
     }
 
     [Fact]
+    public void A_players_first_press_in_a_level_allocates_nothing()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        // The computer players' kicks warm the tweens and timers a press uses.
+        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        var path = w.MissPath();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Human.ShootBall(path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(w.Human.IsWaitingShoot);
+    }
+
+    [Fact]
     public void A_second_press_during_the_run_up_is_ignored()
     {
         using var w = new PlayWorld();

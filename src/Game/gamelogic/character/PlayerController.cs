@@ -51,7 +51,10 @@ public sealed class PlayerController
     private BallController? _ball;
     private readonly LevelContainer? _levelContainer;
     private Tween _shotTween;
+    // The points of the shot under way, null before the first; the list is made with the player (at load), not at
+    // its first kick in the race.
     private List<Vector3>? _shootPath;
+    private readonly List<Vector3> _shootPoints = new(3);
     private bool _waitToNextGate;
     private bool _waitingShoot;
     private int _curBallCount;
@@ -250,7 +253,7 @@ public sealed class PlayerController
         if (!CanShoot) return;
         _animator?.Play("front_run");
         _waitingShoot = true;
-        _shootPath ??= new List<Vector3>(3);
+        _shootPath = _shootPoints;
         _shootPath.Clear();
         _shootPath.AddRange(path);
         Scheduler.Instance.RemoveTimer(_delayShootBall);
