@@ -41,8 +41,10 @@ internal static class MenuLayout
         giftCaption.ShrinkToFit = true;
         giftCaption.Localize("MenuUI.Gifts");
         giftCaption.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 1), new Vector2(0, 4), new Vector2(Round + 40, 40));
-        var timer = UiBuilder.Outlined(UiBuilder.Text(giftBlock.Transform, "Txt_OnlineTimer", "", 24, ScreenKit.Gold), ScreenKit.GoldEdge, 2.5f);
-        timer.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -18), new Vector2(Round + 40, 36));
+        // The wait sits on the button's lower edge: below the caption the red-packet hub (a screen above the menu)
+        // covers it.
+        var timer = UiBuilder.Outlined(UiBuilder.Text(giftCell.Transform, "Txt_OnlineTimer", "", 26, ScreenKit.Gold), ScreenKit.GoldEdge, 3f);
+        timer.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(Round + 40, 36));
 
         var right = Column(root, t, "RightColumn", 1);
         Feature(right, "Btn_Division", "rank", ScreenKit.Blue, "MenuUI.Ranks", null);

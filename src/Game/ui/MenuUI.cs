@@ -188,10 +188,11 @@ public class MenuUI : UIBase
         var division = ConfigManger.Instance.RankLevelData?.GetData((uint)ranks.GetRankLevel());
         if (division != null) Txt_RankName?.Localize(() => division.Name);
         var place = ranks.GetCurrentPlace();
-        var field = division != null ? Math.Max(1, division.AINum) : 1;
-        Txt_RankPlace?.Localize("MenuUI.Place", place, field);
+        var rivals = division != null ? Math.Max(1, division.AINum) : 1;
+        // The division's table holds its rivals and the player: a fresh player is last of rivals + 1, not "11 of 10".
+        Txt_RankPlace?.Localize("MenuUI.Place", place, rivals + 1);
         if (Txt_Cups != null) Txt_Cups.Text = ranks.GetPlayerCupNum().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (Img_RankFill != null) Img_RankFill.FillAmount = RankFill.CupSliderValue(place, field);
+        if (Img_RankFill != null) Img_RankFill.FillAmount = RankFill.CupSliderValue(place, rivals);
     }
 
     /// <summary>The shop's mark: a new skin can be bought.</summary>

@@ -1,6 +1,7 @@
 using CurveStrike.Core;
 using CurveStrike.Engine;
 using CurveStrike.GameLogic;
+using CurveStrike.Progress;
 using CurveStrike.Services;
 using CurveStrike.UI;
 using LocalizationTool;
@@ -71,5 +72,20 @@ public class MenuUITests
         menu.Img_SkillNotify!.Enabled = false;
         CurveStrike.Progress.PlayerData.Instance.SetPlayerCoin("test", "test", 100000, false);
         Assert.False(menu.Img_SkillNotify.Enabled);
+    }
+
+    [Fact]
+    public void The_place_in_the_division_is_counted_among_everyone_in_its_table()
+    {
+        using var g = new LiveGame();
+        var menu = g.Get<MenuUI>(MenuUI.NAME);
+        menu.ShowRank();
+        var ranks = RankManager.Instance!;
+        var table = ranks.GetAllRankInfoByCupNum(ranks.GetPlayerCupNum());
+        var numbers = System.Text.RegularExpressions.Regex.Matches(menu.Txt_RankPlace!.Text, "[0-9]+");
+        Assert.Equal(2, numbers.Count);
+        Assert.Equal(ranks.GetCurrentPlace(), int.Parse(numbers[0].Value, System.Globalization.CultureInfo.InvariantCulture));
+        // A fresh player is last: the place may equal the count, never pass it.
+        Assert.Equal(table.Count, int.Parse(numbers[1].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 }
