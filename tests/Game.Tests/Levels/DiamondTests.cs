@@ -72,6 +72,25 @@ public sealed class DiamondTests : IDisposable
         Assert.Equal(idle, effects.IdleCount);
     }
 
+    [Fact]
+    public void A_pick_up_allocates_nothing_once_its_burst_has_been_used()
+    {
+        _level.WaitAi();
+        var diamonds = _level.LvRoot!.LvDiamonds;
+        var effects = LevelPool.Instance.LvDiamondEffPool!;
+        var idle = effects.IdleCount;
+        diamonds[0].Collect();
+        _world.Run(2.6f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        diamonds[1].Collect();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(6, _level.LevelDiamondCount);
+        Assert.Equal(idle - 1, effects.IdleCount);
+        _world.Run(2.6f);
+        Assert.Equal(idle, effects.IdleCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CurveStrike.Core;
 using GameObjPool = CurveStrike.Core.Extend.GameObjPool;
 using CurveStrike.Engine;
@@ -53,7 +54,10 @@ public class LevelDiamond : Component
             effect.Transform.Position = Transform.Position;
             var number = effect.Transform.Find("Num")?.SceneObject.GetComponent<LevelNumber>();
             number?.SetText(CountText(_diamondCount));
-            var recycle = new EffectRecycle(pool!, effect);
+            var recycle = Recyclers.GetValue(effect, static e => new EffectRecycle(e));
+            recycle.Pool = pool;
+            // A burst back out of its pool early (a level's clean-up) and picked again gets its whole time.
+            Scheduler.Instance.RemoveTimer(recycle.Run);
             Scheduler.Instance.AddTimer(EffectSeconds, false, recycle.Run);
         }
 
@@ -80,10 +84,27 @@ public class LevelDiamond : Component
         return texts;
     }
 
+    // One return per burst object, made at its first pick-up and kept as long as the object: a pick-up in a race
+    // makes nothing.
+    private static readonly ConditionalWeakTable<SceneObject, EffectRecycle> Recyclers = new();
+
     /// <summary>The delayed return of one pick-up effect to its pool.</summary>
-    private sealed class EffectRecycle(GameObjPool pool, SceneObject effect)
+    private sealed class EffectRecycle
     {
-        /// <summary>Returns the effect to its pool.</summary>
-        public void Run() => pool.Recycle(effect);
+        private readonly SceneObject _effect;
+
+        /// <summary>The pool the effect came from last.</summary>
+        public GameObjPool? Pool;
+
+        /// <summary>Returns the effect to <see cref="Pool"/>.</summary>
+        public readonly Scheduler.OnScheduler Run;
+
+        public EffectRecycle(SceneObject effect)
+        {
+            _effect = effect;
+            Run = Recycle;
+        }
+
+        private void Recycle() => Pool?.Recycle(_effect);
     }
 }
