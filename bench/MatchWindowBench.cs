@@ -18,9 +18,14 @@ namespace CurveStrike.Bench;
 /// the same lit shader and lights, the same sky dome as static meshes, the same blob shadows, particles, trails,
 /// 3D text and UI quads. The blocks alternate (engine, bare, engine, ...) so a change of machine load hits both.</para>
 /// <para>Then the same play with the GPU work finished at each part of the frame, for both sides, gives the
-/// breakdown: where the engine's frame goes and where the difference to bare raylib goes. Also the bytes
-/// allocated per frame in play. Targets: the engine at most 1.1 times bare raylib, 0 bytes a frame. A match that
-/// does not reach play in time ends the bench with an error line.</para>
+/// breakdown: where the engine's frame goes and where the difference to bare raylib goes.</para>
+/// <para>Also the bytes allocated per frame in steady state, counted as the headless match bench counts them:
+/// frames in play from the 61st on of each stretch of play (the first second of a level, when its objects grow in,
+/// is left out), the bench's own bookkeeping not included. Targets: the engine at most 1.1 times bare raylib,
+/// 0 bytes a frame. A match that does not reach play in time ends the bench with an error line.</para>
+/// <para>Arguments: [--shots DIR] writes engine.png and bare.png of the same frame; [--probe] also lists what
+/// allocated in those frames, by chain of sites (<see cref="AllocationProbe"/>): the bot, the scene's tick (its
+/// systems, components, coroutines and tweens) and the window's present (drawing, the swap, audio).</para>
 /// </summary>
 public sealed class MatchWindowBench : IScenario
 {
@@ -28,6 +33,8 @@ public sealed class MatchWindowBench : IScenario
     private const int BlockFrames = 100;
     private const int BreakdownFrames = 150;
     private const double TimeoutSeconds = 300;
+    // Frames in play before a frame's bytes count: the headless match bench leaves out the same first second.
+    private const int SteadyAfterFrames = 60;
 
     /// <inheritdoc />
     public string Name => "match-window";
@@ -38,12 +45,15 @@ public sealed class MatchWindowBench : IScenario
     public string Run(string[] args)
     {
         if (!WindowHost.DisplayAvailable()) throw new BenchFailedException("no display (run under xvfb-run)");
-        var shots = args.Length > 1 && args[0] == "--shots" ? args[1] : null;
+        var shotsAt = Array.IndexOf(args, "--shots");
+        var shots = shotsAt >= 0 && shotsAt + 1 < args.Length ? args[shotsAt + 1] : null;
+        var probe = Array.IndexOf(args, "--probe") >= 0;
         using var game = MatchWorld.Start(seed: 1, headless: false);
         var host = new WindowHost(game.Scene, "CurveStrike match bench");
         var renderer = host.Renderer;
         var engineTimes = new List<double>(Blocks * BlockFrames);
-        var updateTimes = new List<double>(Blocks * BlockFrames);
+        // Room for the frames in play after each capture too: a list growing mid-block would count as a frame's bytes.
+        var updateTimes = new List<double>(2 * Blocks * BlockFrames);
         var bareTimes = new List<double>(Blocks * BlockFrames);
         var engineParts = new PartTimer();
         var bareParts = new PartTimer();
@@ -54,6 +64,8 @@ public sealed class MatchWindowBench : IScenario
         var updateStart = 0.0;
         long lastBytes = 0, playBytes = 0, maxBytes = 0;
         var byteFrames = 0;
+        var inPlayFor = 0;
+        var siteOpen = false;
         var timedOut = false;
         var phase = Phase.Warming;
         var blockCount = 0;
@@ -63,10 +75,19 @@ public sealed class MatchWindowBench : IScenario
         var capturedMeshes = 0;
         var capturedUiQuads = 0;
 
+        AllocationProbe.Reset();
         host.BeforeFrame += h =>
         {
+            // The last frame's present ends here: the host gives no event after it.
+            if (siteOpen) AllocationProbe.Exit();
+            siteOpen = false;
             var now = clock.Elapsed.TotalMilliseconds;
-            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - AllocationProbe.Overhead;
+            // A captured frame is left out (the capture allocates), and so is the one after the bare frames.
+            var counted = !captureAsked && phase == Phase.Engine && last >= 0 && inPlayFor > SteadyAfterFrames;
+            if (AllocationProbe.On) AllocationProbe.EndFrame(counted);
+            AllocationProbe.On = probe && phase == Phase.Engine;
+            AllocationProbe.FrameNumber = game.Scene.Clock.FrameCount;
             if (captureAsked)
             {
                 // The frame just presented was kept: draw it again with bare raylib, then carry on.
@@ -94,17 +115,16 @@ public sealed class MatchWindowBench : IScenario
                 if (phase == Phase.Engine && blockCount == Blocks) StartBreakdown();
                 else if (phase == Phase.Breakdown) phase = Phase.Done;
                 last = -1;
-                lastBytes = GC.GetAllocatedBytesForCurrentThread();
+                lastBytes = GC.GetAllocatedBytesForCurrentThread() - AllocationProbe.Overhead;
                 if (phase == Phase.Done) h.RequestQuit();
                 // The bare frames took game time too; the next engine frame starts the clock again.
                 return;
             }
-            game.Bot.Tick();
             if (phase == Phase.Warming) Raylib.SetTargetFPS(0);
             if (phase == Phase.Breakdown) engineParts.Mark("update");
-            if (phase == Phase.Engine && last >= 0 && Game.Instance.IsPlaying)
+            if (phase == Phase.Engine && last >= 0 && Game.Instance.IsPlaying) engineTimes.Add(now - last);
+            if (counted)
             {
-                engineTimes.Add(now - last);
                 playBytes += bytes - lastBytes;
                 maxBytes = Math.Max(maxBytes, bytes - lastBytes);
                 byteFrames++;
@@ -112,10 +132,19 @@ public sealed class MatchWindowBench : IScenario
             last = now;
             lastBytes = bytes;
             updateStart = clock.Elapsed.TotalMilliseconds;
+            if (AllocationProbe.On) AllocationProbe.Enter("bot");
+            game.Bot.Tick();
+            if (AllocationProbe.On) AllocationProbe.Exit();
+            if (AllocationProbe.On) AllocationProbe.Enter("tick");
+            siteOpen = AllocationProbe.On;
         };
         host.AfterUpdate += h =>
         {
+            if (siteOpen) AllocationProbe.Exit();
+            inPlayFor = Game.Instance.IsPlaying ? inPlayFor + 1 : 0;
+            if (siteOpen) AllocationProbe.Enter("log");
             game.Log.Tick();
+            if (siteOpen) AllocationProbe.Exit();
             if (phase == Phase.Engine && Game.Instance.IsPlaying) updateTimes.Add(clock.Elapsed.TotalMilliseconds - updateStart);
             if (phase == Phase.Warming && game.Log.Lines.Count >= 1 && Game.Instance.IsPlaying) phase = Phase.Engine;
             if (phase is Phase.Warming or Phase.Engine && clock.Elapsed.TotalSeconds > TimeoutSeconds)
@@ -138,6 +167,7 @@ public sealed class MatchWindowBench : IScenario
                 renderer.Capture = capture;
                 captureAsked = true;
             }
+            if (siteOpen) AllocationProbe.Enter("present");
         };
         void StartBreakdown()
         {
@@ -146,6 +176,7 @@ public sealed class MatchWindowBench : IScenario
         }
         host.MaxFrames = 60 * 600;
         host.Run();
+        AllocationProbe.On = false;
         bare?.Dispose();
         if (timedOut) throw new BenchFailedException($"{engineTimes.Count} of {Blocks * BlockFrames} frames in play measured within {TimeoutSeconds:0} s");
         if (engineTimes.Count == 0 || bareTimes.Count == 0) throw new BenchFailedException("no frames in play were measured");
@@ -167,8 +198,19 @@ public sealed class MatchWindowBench : IScenario
             }
             Console.WriteLine(sb.ToString());
         }
+        if (probe) PrintProbe(byteFrames);
         return string.Create(CultureInfo.InvariantCulture,
             $"match-window: ratio={engine / bareMs:0.00} bytes_per_frame_mean={mean:0.0} bytes_per_frame_max={maxBytes} engine_ms={engine:0.00} bare_ms={bareMs:0.00}");
+    }
+
+    // Every chain of sites that allocated in the counted frames, most bytes first.
+    private static void PrintProbe(int frames)
+    {
+        var sites = AllocationProbe.Sites.OrderByDescending(p => p.Value.Bytes).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"probe: {sites.Sum(p => p.Value.Bytes)} B over {frames} frames in {sites.Count} chains of sites (bytes, times, max, first frame: chain)"));
+        foreach (var (chain, (bytes, times, max, first)) in sites)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{bytes,10} {times,6} {max,8} {first,8}: {chain}"));
     }
 
     private static double Median(List<double> values)

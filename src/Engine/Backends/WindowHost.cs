@@ -108,7 +108,7 @@ public sealed class WindowHost : Host
         Raylib.BeginDrawing();
         var start = _clock.Elapsed.TotalSeconds;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Renderer.Render(Scene, GameRect);
+        using (AllocationProbe.Site("render")) Renderer.Render(Scene, GameRect);
         if (isLastFrame && ScreenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -116,8 +116,8 @@ public sealed class WindowHost : Host
         }
         Rlgl.DrawRenderBatchActive();
         _renderSeconds += _clock.Elapsed.TotalSeconds - start;
-        Raylib.EndDrawing();
-        Audio.Update();
+        using (AllocationProbe.Site("swap")) Raylib.EndDrawing();
+        using (AllocationProbe.Site("audio")) Audio.Update();
         if (FirstFrameSeconds < 0) FirstFrameSeconds = _clock.Elapsed.TotalSeconds;
         // Allocation is counted from the first second on, when uploads and first-use caches are done.
         _bytesAtLast = GC.GetAllocatedBytesForCurrentThread();

@@ -74,14 +74,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     public void Step(float dt)
     {
         if (_disposed || !(dt > 0) || !float.IsFinite(dt)) return;
-        Sync();
-        BeforeStep(dt);
-        Jitter.Step(dt, multiThread: false);
-        if (TrimPairSet) PairSetTrim.Trim(Jitter.DynamicTree, ref _mostPairs);
+        // Each phase is a site of the allocation probe: Jitter2's own growth shows apart from ours.
+        using (AllocationProbe.Site("sync")) Sync();
+        using (AllocationProbe.Site("before")) BeforeStep(dt);
+        using (AllocationProbe.Site("jitter")) Jitter.Step(dt, multiThread: false);
+        if (TrimPairSet) using (AllocationProbe.Site("trim")) PairSetTrim.Trim(Jitter.DynamicTree, ref _mostPairs);
         StepCount++;
-        AfterStep();
-        FindTriggerEvents();
-        FindContactEvents();
+        using (AllocationProbe.Site("after")) AfterStep();
+        using (AllocationProbe.Site("triggers")) FindTriggerEvents();
+        using (AllocationProbe.Site("contacts")) FindContactEvents();
         DispatchEvents();
     }
 

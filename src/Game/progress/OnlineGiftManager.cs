@@ -213,10 +213,26 @@ public sealed class OnlineGiftManager : MonoSingleton<OnlineGiftManager>
     /// <summary>Time left for gift <paramref name="index"/> as mm:ss; empty when reached or for no such gift.</summary>
     public string GetRestTimerString(int index)
     {
-        if (Gift(index) is not { } g) return string.Empty;
+        Span<char> text = stackalloc char[RestTimerChars];
+        var n = WriteRestTimer(index, text);
+        return n == 0 ? string.Empty : new string(text[..n]);
+    }
+
+    /// <summary>Characters that hold any text of <see cref="WriteRestTimer"/>.</summary>
+    public const int RestTimerChars = 16;
+
+    /// <summary>
+    /// Writes <see cref="GetRestTimerString"/>'s text into <paramref name="text"/> (at least
+    /// <see cref="RestTimerChars"/> long) without making a string, for a label's <c>SetText</c> once a second;
+    /// returns its length (0 when reached or for no such gift).
+    /// </summary>
+    public int WriteRestTimer(int index, Span<char> text)
+    {
+        if (Gift(index) is not { } g) return 0;
         var s = g.Timer - _onlineTimer;
-        if (s <= 0) return string.Empty;
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", s / 60, s % 60);
+        if (s <= 0) return 0;
+        text.TryWrite(CultureInfo.InvariantCulture, $"{s / 60:D2}:{s % 60:D2}", out var n);
+        return n;
     }
 
     /// <summary>

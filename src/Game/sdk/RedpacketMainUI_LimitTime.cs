@@ -71,12 +71,19 @@ public sealed class RedpacketMainUI_LimitTime : Component
         if (_cdFactor <= 0) ShowLimitTime();
     }
 
-    // The label builds its text itself, so a language switch redraws "待领取" too.
+    // The label builds its text itself, so a language switch redraws "待领取" too; the countdown's digits, written
+    // once a second, go to the label as characters (the same text TimerText builds, without a string).
     private void ShowCountdown()
     {
         if (Txt_Timer == null) return;
-        _timerText ??= Txt_Timer.Localize(TimerText);
-        _timerText.Apply();
+        if (_timerText == null || _airdropState == EAirdropState.Show)
+        {
+            _timerText ??= Txt_Timer.Localize(TimerText);
+            _timerText.Apply();
+            return;
+        }
+        Span<char> text = stackalloc char[16];
+        Txt_Timer.SetText(text[..WriteCountdown(text)]);
     }
 
     private LocalizedText? _timerText;
@@ -85,8 +92,16 @@ public sealed class RedpacketMainUI_LimitTime : Component
     public string TimerText()
     {
         if (_airdropState == EAirdropState.Show) return LocalizeManager.Instance.GetText("RedpacketMainUI.Ready");
+        Span<char> text = stackalloc char[16];
+        return new string(text[..WriteCountdown(text)]);
+    }
+
+    // "m:ss" of the seconds left into text (16 characters hold any int); returns the length.
+    private int WriteCountdown(Span<char> text)
+    {
         var s = Math.Max(0, _cdFactor);
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}", s / 60, s % 60);
+        text.TryWrite(CultureInfo.InvariantCulture, $"{s / 60}:{s % 60:D2}", out var n);
+        return n;
     }
 
     private void ShowLimitTime()

@@ -253,7 +253,8 @@ public class MenuUI : UIBase
         }
         else
         {
-            if (Txt_OnlineTimer != null) Txt_OnlineTimer.Text = gifts.GetRestTimerString(gifts.CurGiftIndex);
+            Span<char> timer = stackalloc char[OnlineGiftManager.RestTimerChars];
+            Txt_OnlineTimer?.SetText(timer[..gifts.WriteRestTimer(gifts.CurGiftIndex, timer)]);
             if (OnlineGiftBtnAnim?.Current != "idle") OnlineGiftBtnAnim?.Play("idle");
         }
     }

@@ -226,7 +226,8 @@ public class OnlineGiftUI : UIBase
             Txt_Num.SceneObject.SetActive(gift?.AwardType == EAwardType.Coin);
             if (gift != null) Txt_Num.Text = gift.Param.ToString(CultureInfo.InvariantCulture);
         }
-        if (Txt_Timer != null) Txt_Timer.Text = _isPreview ? string.Empty : gifts.GetRestTimerString(index);
+        Span<char> timer = stackalloc char[OnlineGiftManager.RestTimerChars];
+        Txt_Timer?.SetText(_isPreview ? default : timer[..gifts.WriteRestTimer(index, timer)]);
         var award = false;
         var advert = false;
         string? tip = null;

@@ -71,6 +71,22 @@ public class OnlineGiftTests
         Assert.Equal("01:05", g.GetRestTimerString(3));
     }
 
+    [Fact]
+    public void The_time_to_the_next_gift_is_written_as_characters_without_allocating()
+    {
+        using var t = new ProgressTables().Divisions(1);
+        var g = Gifts(new DateTime(2026, 3, 5, 10, 0, 0));
+        Span<char> text = stackalloc char[OnlineGiftManager.RestTimerChars];
+        g.WriteRestTimer(0, text);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var n = g.WriteRestTimer(0, text);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("01:00", text[..n].ToString());
+        Play(g, 60);
+        Assert.Equal(0, g.WriteRestTimer(0, text));
+        Assert.Equal(0, g.WriteRestTimer(99, text));
+    }
+
     [Theory]
     [InlineData(2026, 3, 5, false)] // a whole month later on the same day of the month
     [InlineData(2026, 3, 6, true)]

@@ -70,6 +70,32 @@ public class HubTests
     }
 
     [Fact]
+    public void The_countdown_ticks_allocate_nothing_and_a_language_switch_still_redraws_the_waiting_text()
+    {
+        using var r = new Rig(f => f.Cooldown = 65);
+        var limit = r.Hub.LimitTime!;
+        r.Seconds(1.02f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++) limit.UpdateTimer();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal("1:01", limit.Txt_Timer!.Text);
+        try
+        {
+            LocalizationTool.LocalizeManager.Instance.SetLanguage(CurveStrike.Core.EAppLanguage.English);
+            Assert.Equal("1:01", limit.Txt_Timer.Text);
+            r.Seconds(62f);
+            Assert.Equal("Ready!", limit.Txt_Timer.Text);
+            LocalizationTool.LocalizeManager.Instance.SetLanguage(CurveStrike.Core.EAppLanguage.Chinese);
+            Assert.Equal("待领取", limit.Txt_Timer.Text);
+        }
+        finally
+        {
+            LocalizationTool.LocalizeManager.Instance.SetLanguage(CurveStrike.Core.EAppLanguage.Chinese);
+        }
+    }
+
+    [Fact]
     public void The_airdrop_drops_after_its_cooldown_leaves_unclaimed_after_twenty_seconds_and_restarts_when_claimed()
     {
         using var r = new Rig(f => f.Cooldown = 3);
