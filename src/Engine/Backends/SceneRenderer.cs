@@ -488,9 +488,21 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         }
         for (var i = 0; i < mesh.Indices.Length; i++) rm.Indices[i] = (ushort)mesh.Indices[i];
         Raylib.UploadMesh(ref rm, false);
+        // The driver keeps its own copy of the vertices in its buffers and raylib draws from those (the vertex array),
+        // so raylib's copy of them is freed: our Mesh stays the one on the CPU, and a change uploads it again. The
+        // indices stay: raylib draws indexed only while the mesh has them.
+        FreeCpuVertices(ref rm);
         gpu.Mesh = rm;
         _meshes.Add(mesh);
         return gpu;
+    }
+
+    private static void FreeCpuVertices(ref Raylib_cs.Mesh rm)
+    {
+        Raylib.MemFree(rm.Vertices); rm.Vertices = null;
+        Raylib.MemFree(rm.Normals); rm.Normals = null;
+        Raylib.MemFree(rm.TexCoords); rm.TexCoords = null;
+        Raylib.MemFree(rm.Colors); rm.Colors = null;
     }
 
     /// <summary>The GPU copy of a texture, uploaded on first use.</summary>
