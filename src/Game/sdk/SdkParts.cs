@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CurveStrike.Engine;
 using CurveStrike.Engine.Tweens;
 using CurveStrike.Engine.UI;
@@ -21,9 +22,10 @@ internal static class SdkParts
         if (part == null) return;
         part.SetActive(true);
         if (part.GetComponent<RectTransform>() is not { } rt) return;
+        // A close still running would hide the part again at its end.
         Tween.KillTweensOf(rt);
         rt.Scale = new Vector2(0.2f, 0.2f);
-        Tween.Value(0.2f, 1f, 0.35f, v => rt.Scale = new Vector2(v, v)).SetEase(Ease.OutBack).SetLink(part);
+        Tween.Scale(rt.Transform, Flat(rt, 1f), 0.35f).SetTarget(rt).SetEase(Ease.OutBack).SetLink(part);
     }
 
     /// <summary>Hides <paramref name="part"/> with a quick shrink ("close").</summary>
@@ -36,7 +38,20 @@ internal static class SdkParts
             return;
         }
         Tween.KillTweensOf(rt);
-        Tween.Value(rt.Scale.X, 0f, 0.2f, v => rt.Scale = new Vector2(v, v)).SetEase(Ease.InBack).SetLink(part)
-            .OnComplete(() => part.SetActive(false));
+        var hide = Hiders.GetValue(part, static p => new Hider(p)).Run;
+        Tween.Scale(rt.Transform, Flat(rt, 0f), 0.2f).SetTarget(rt).SetEase(Ease.InBack).SetLink(part).OnComplete(hide);
+    }
+
+    // The pops scale the face only: the depth scale stays as it is.
+    private static Vector3 Flat(RectTransform rt, float scale) => new(scale, scale, rt.Transform.LocalScale.Z);
+
+    // Parts pop in and out all session (airdrops, bubbles): each keeps its one hiding callback, made at its first close.
+    private static readonly ConditionalWeakTable<SceneObject, Hider> Hiders = new();
+
+    private sealed class Hider
+    {
+        public readonly Action Run;
+
+        public Hider(SceneObject part) => Run = () => part.SetActive(false);
     }
 }
