@@ -13,7 +13,7 @@ namespace CurveStrike.Sdk;
 /// the machine. Times come from the engine's unscaled clock and chances from the engine's random source, so a
 /// headless run repeats exactly.
 /// </summary>
-public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
+public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk, IRedPacketOfferWriter
 {
     /// <summary>The state file's name in the save folder.</summary>
     public const string StateFileName = "business-sdk.json";
@@ -71,6 +71,9 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     private readonly DemoSdkState _state;
     private readonly Dictionary<string, RedPacketReward> _offers = new(StringComparer.Ordinal);
     private readonly List<string> _offerOrder = new();
+    // Records of offers that were paid or lapsed, made again for the next offers.
+    private readonly Stack<RedPacketReward> _spareOffers = new();
+    private Utf8JsonWriter? _offerWriter;
     private readonly Dictionary<int, double> _underReview = new();
     // The events as their parts (a name and what came with it), in a ring: the text is made only when read, so the
     // pop-ups and analytics of a race make none.
@@ -225,16 +228,49 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     /// <inheritdoc />
     public string getRedPacketRewardConfig(int sourceId)
     {
+        var offer = Offer(sourceId);
+        return offer == null ? "null" : SdkRecords.Write(offer);
+    }
+
+    /// <summary>The same answer as <see cref="getRedPacketRewardConfig"/>, written as UTF-8 into <paramref name="json"/>.</summary>
+    public bool TryWriteRedPacketRewardConfig(int sourceId, System.Buffers.IBufferWriter<byte> json)
+    {
+        var offer = Offer(sourceId);
+        var w = _offerWriter ??= new Utf8JsonWriter(json, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+        w.Reset(json);
+        if (offer == null) w.WriteNullValue();
+        else
+        {
+            // As SdkRecords.Write writes the record: its fields in declaration order.
+            w.WriteStartObject();
+            w.WriteString("configId"u8, offer.configId);
+            w.WriteNumber("value"u8, offer.value);
+            w.WriteNumber("videovalue"u8, offer.videovalue);
+            w.WriteNumber("sourceId"u8, offer.sourceId);
+            w.WriteNumber("type"u8, offer.type);
+            w.WriteNumber("rid"u8, offer.rid);
+            w.WriteBoolean("closeable"u8, offer.closeable);
+            w.WriteNumber("doublevalue"u8, offer.doublevalue);
+            w.WriteEndObject();
+        }
+        w.Flush();
+        return true;
+    }
+
+    // A new offer, kept open until it is paid or the oldest of too many.
+    private RedPacketReward? Offer(int sourceId)
+    {
         var offer = MakeOffer(sourceId);
-        if (offer == null) return "null";
+        if (offer == null) return null;
         if (_offerOrder.Count >= MaxOpenOffers)
         {
-            _offers.Remove(_offerOrder[0]);
+            var lapsed = _offerOrder[0];
             _offerOrder.RemoveAt(0);
+            if (_offers.Remove(lapsed, out var old)) _spareOffers.Push(old);
         }
         _offers[offer.configId] = offer;
         _offerOrder.Add(offer.configId);
-        return SdkRecords.Write(offer);
+        return offer;
     }
 
     /// <inheritdoc />
@@ -533,25 +569,47 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
         }
         _offerSerial++;
         offer.rid = _offerSerial;
-        offer.configId = Invariant($"demo-{sourceId}-{_offerSerial}");
+        // Each offer has a name of its own (a stale claim must not find a newer packet): the one string it makes.
+        offer.configId = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"demo-{sourceId}-{_offerSerial}");
+        // The game reads the name back from the answer's bytes: it finds this string.
+        SdkStrings.Remember(offer.configId);
         return offer;
     }
 
-    private static RedPacketReward Both(int sourceId, int value, double multiplier) => new()
+    private RedPacketReward Both(int sourceId, int value, double multiplier)
     {
-        sourceId = sourceId,
-        closeable = true,
-        type = (int)ERedpacketADUIType.Both,
-        value = value,
-        doublevalue = multiplier,
-        videovalue = (int)Math.Round(value * multiplier),
-    };
+        var offer = Blank(sourceId, ERedpacketADUIType.Both);
+        offer.value = value;
+        offer.doublevalue = multiplier;
+        offer.videovalue = (int)Math.Round(value * multiplier);
+        return offer;
+    }
 
-    private static RedPacketReward VideoOnly(int sourceId, int value) =>
-        new() { sourceId = sourceId, closeable = true, type = (int)ERedpacketADUIType.Video, videovalue = value };
+    private RedPacketReward VideoOnly(int sourceId, int value)
+    {
+        var offer = Blank(sourceId, ERedpacketADUIType.Video);
+        offer.videovalue = value;
+        return offer;
+    }
 
-    private static RedPacketReward NoVideo(int sourceId, int value) =>
-        new() { sourceId = sourceId, closeable = true, type = (int)ERedpacketADUIType.NoVideo, value = value };
+    private RedPacketReward NoVideo(int sourceId, int value)
+    {
+        var offer = Blank(sourceId, ERedpacketADUIType.NoVideo);
+        offer.value = value;
+        return offer;
+    }
+
+    private RedPacketReward Blank(int sourceId, ERedpacketADUIType type)
+    {
+        var offer = _spareOffers.Count > 0 ? _spareOffers.Pop() : new RedPacketReward();
+        offer.configId = string.Empty;
+        offer.value = offer.videovalue = offer.rid = 0;
+        offer.doublevalue = 0;
+        offer.sourceId = sourceId;
+        offer.closeable = true;
+        offer.type = (int)type;
+        return offer;
+    }
 
     private static int VideoAmount(RedPacketReward offer) => offer.type switch
     {
@@ -562,10 +620,12 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
 
     private void Pay(RedPacketReward offer, int amount)
     {
-        _offers.Remove(offer.configId);
-        _offerOrder.Remove(offer.configId);
+        var configId = offer.configId;
+        _offers.Remove(configId);
+        _offerOrder.Remove(configId);
+        _spareOffers.Push(offer);
         AddBeans(amount, coupons: 1);
-        SendPaid(amount, offer.configId);
+        SendPaid(amount, configId);
     }
 
     // Every balance change is saved at once and reported as "beans_add_sync"; a withdrawal that just became

@@ -20,6 +20,9 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
     /// <summary>The SDK's cash-reward class.</summary>
     public IQLBusiSdk? joQLBusiSdk;
 
+    // The SDK's red-packet answer, written here when it can write bytes.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _offer = new(512);
+
     /// <summary>What runs the SDK (on the desktop the demo service); set once the bridge is initialised.</summary>
     public object? currentActivity;
 
@@ -137,8 +140,27 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
     {
         if (joQLBusiSdk == null) return null;
         string answer;
-        try { answer = joQLBusiSdk.getRedPacketRewardConfig(sourceId); }
+        try
+        {
+            if (joQLBusiSdk is IRedPacketOfferWriter writer)
+            {
+                _offer.ResetWrittenCount();
+                if (writer.TryWriteRedPacketRewardConfig(sourceId, _offer))
+                {
+                    // A plain answer is read from its bytes; anything else is read, judged and logged as text.
+                    if (SdkOfferReader.TryRead(_offer.WrittenSpan, out var read)) return read;
+                    answer = System.Text.Encoding.UTF8.GetString(_offer.WrittenSpan);
+                }
+                else answer = joQLBusiSdk.getRedPacketRewardConfig(sourceId);
+            }
+            else answer = joQLBusiSdk.getRedPacketRewardConfig(sourceId);
+        }
         catch (Exception e) { Failed(nameof(getRedPacketRewardConfig), e); return null; }
+        return ReadOffer(sourceId, answer);
+    }
+
+    private static RedPacketReward? ReadOffer(int sourceId, string answer)
+    {
         if (SdkRecords.IsNone(answer)) return null;
         // The reason is made into a line only when the answer is refused.
         if (!SdkRecords.TryRead<RedPacketReward>(answer, out var reward, out var problem))

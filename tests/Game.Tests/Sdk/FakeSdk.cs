@@ -3,8 +3,10 @@ using CurveStrike.Sdk;
 namespace CurveStrike.Game.Tests.Sdk;
 
 /// <summary>An SDK that answers what a test sets and remembers every call, for the bridge's and dispatcher's tests.</summary>
-internal sealed class FakeSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
+internal sealed class FakeSdk : IQLSdk, IQLAdSdk, IQLBusiSdk, IRedPacketOfferWriter
 {
+    /// <summary>Whether the red-packet answer is written as bytes (false: it comes only as text).</summary>
+    public bool OfferAsBytes = true;
     public readonly List<string> Calls = new();
     public int Beans;
     public bool RedDot = false, Bound = false, Bonus = true;
@@ -30,6 +32,13 @@ internal sealed class FakeSdk : IQLSdk, IQLAdSdk, IQLBusiSdk
     public int getBeansAmount() { Call("getBeansAmount"); return Beans; }
     public bool isWithdrawRedotShow() { Call("isWithdrawRedotShow"); return RedDot; }
     public string getRedPacketRewardConfig(int sourceId) { Call($"getRedPacketRewardConfig {sourceId}"); return Offer; }
+    public bool TryWriteRedPacketRewardConfig(int sourceId, System.Buffers.IBufferWriter<byte> json)
+    {
+        if (!OfferAsBytes) return false;
+        Call($"getRedPacketRewardConfig {sourceId}");
+        System.Buffers.BuffersExtensions.Write(json, System.Text.Encoding.UTF8.GetBytes(Offer ?? string.Empty));
+        return true;
+    }
     public void getRedPacketReward(string configId, bool playvideo) => Call($"getRedPacketReward {configId} {playvideo}");
     public void onRedPacketOpen(string configId) => Call("onRedPacketOpen " + configId);
     public void onRedPacketClosed(string configId) => Call("onRedPacketClosed " + configId);
