@@ -23,7 +23,8 @@ namespace CurveStrike.Bench;
 /// frames in play from the 61st on of each stretch of play (the first second of a level, when its objects grow in,
 /// is left out), the bench's own bookkeeping not included. Targets: the engine at most 1.1 times bare raylib,
 /// 0 bytes a frame. A match that does not reach play in time ends the bench with an error line.</para>
-/// <para>Arguments: [--shots DIR] writes engine.png and bare.png of the same frame; [--probe] also lists what
+/// <para>Arguments: [--shots DIR] writes engine.png and bare.png of the same frame; [--cpu-parts] times the
+/// breakdown's parts by the clock alone (the CPU side; the GL work runs on behind); [--probe] also lists what
 /// allocated in those frames, by chain of sites (<see cref="AllocationProbe"/>): the bot, the scene's tick (its
 /// systems, components, coroutines and tweens) and the window's present (drawing, the swap, audio).</para>
 /// </summary>
@@ -55,8 +56,10 @@ public sealed class MatchWindowBench : IScenario
         // Room for the frames in play after each capture too: a list growing mid-block would count as a frame's bytes.
         var updateTimes = new List<double>(2 * Blocks * BlockFrames);
         var bareTimes = new List<double>(Blocks * BlockFrames);
-        var engineParts = new PartTimer();
-        var bareParts = new PartTimer();
+        // --cpu-parts: the breakdown without finishing the GL work at each mark (where the CPU time goes).
+        var finishGpu = Array.IndexOf(args, "--cpu-parts") < 0;
+        var engineParts = new PartTimer { FinishGpu = finishGpu };
+        var bareParts = new PartTimer { FinishGpu = finishGpu };
         var capture = new FrameCapture();
         BareReplay? bare = null;
         var clock = Stopwatch.StartNew();
@@ -103,7 +106,7 @@ public sealed class MatchWindowBench : IScenario
                 var b0 = clock.Elapsed.TotalMilliseconds;
                 for (var f = 0; f < BlockFrames; f++)
                 {
-                    if (phase == Phase.Breakdown) PartTimer.Finish();
+                    if (phase == Phase.Breakdown && finishGpu) PartTimer.Finish();
                     bare.Draw(phase == Phase.Breakdown ? bareParts : null);
                     if (phase == Phase.Breakdown) bareParts.Mark("");
                     var b1 = clock.Elapsed.TotalMilliseconds;
@@ -174,10 +177,15 @@ public sealed class MatchWindowBench : IScenario
             phase = Phase.Breakdown;
             renderer.Timer = engineParts;
         }
+        // The replay's GL objects go while the window's context is still there (after it, freeing them can crash).
+        host.Quitting += _ =>
+        {
+            bare?.Dispose();
+            bare = null;
+        };
         host.MaxFrames = 60 * 600;
         host.Run();
         AllocationProbe.On = false;
-        bare?.Dispose();
         if (timedOut) throw new BenchFailedException($"{engineTimes.Count} of {Blocks * BlockFrames} frames in play measured within {TimeoutSeconds:0} s");
         if (engineTimes.Count == 0 || bareTimes.Count == 0) throw new BenchFailedException("no frames in play were measured");
         var engine = Median(engineTimes);
@@ -189,7 +197,7 @@ public sealed class MatchWindowBench : IScenario
             $"last capture: {capturedMeshes} mesh draws, {capturedUiQuads} UI quads, {textureCameras} texture cameras (not replayed)"));
         if (engineParts.Frames > 0 && bareParts.Frames > 0)
         {
-            var sb = new StringBuilder("parts, ms per frame with the GPU work finished at each (engine / bare / difference):");
+            var sb = new StringBuilder(finishGpu ? "parts, ms per frame with the GPU work finished at each (engine / bare / difference):" : "parts, CPU ms per frame, GL work left running (engine / bare / difference):");
             foreach (var part in engineParts.Names(bareParts))
             {
                 var e = engineParts.Ms(part);

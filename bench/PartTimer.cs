@@ -17,13 +17,17 @@ internal sealed partial class PartTimer : IFrameTimer
     private readonly List<string> _order = new();
     private string _current = "";
 
+    /// <summary>False: the marks flush raylib's batch but do not wait for the GL work (the CPU side of each part).</summary>
+    public bool FinishGpu { get; init; } = true;
+
     /// <summary>Frames the totals cover.</summary>
     public int Frames { get; set; }
 
     /// <inheritdoc />
     public void Mark(string part)
     {
-        Finish();
+        if (FinishGpu) Finish();
+        else Rlgl.DrawRenderBatchActive();
         if (_current.Length > 0)
         {
             if (!_ms.ContainsKey(_current)) _order.Add(_current);

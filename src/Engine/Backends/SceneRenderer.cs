@@ -158,7 +158,13 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
             Raylib.EndTextureMode();
         }
 
-        if (!direct) Raylib.BeginTextureMode(_target);
+        // Drawn straight into the window, the first camera's clear (or the one below) covers the whole back buffer;
+        // a letterboxed game area leaves black bars around its copy.
+        if (!direct)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            Raylib.BeginTextureMode(_target);
+        }
         var first = true;
         foreach (var cam in _cameras)
         {
@@ -209,6 +215,8 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
 
     private void RunPass(IRenderPass pass)
     {
+        var probed = AllocationProbe.On;
+        if (probed) AllocationProbe.Enter(pass);
         try
         {
             // Passes own the culling state while they draw; mesh draws inside them leave it alone.
@@ -224,6 +232,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         finally
         {
             _inPass = false;
+            if (probed) AllocationProbe.Exit();
         }
     }
 
@@ -292,7 +301,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         SetFrameUniforms(ref _single, world, camPos);
         if (_instancing) SetFrameUniforms(ref _instanced, world, camPos);
         Timer?.Mark("meshes");
-        _queue.Build(world, cam, viewProj);
+        using (AllocationProbe.Site("queue")) _queue.Build(world, cam, viewProj);
         _boundMaterial = -1;
         _boundProgram = -1;
         var i = 0;
@@ -570,6 +579,7 @@ internal sealed unsafe class SceneRenderer : IMeshDrawer
         _open = false;
         FontAtlasTextures.UnloadAll();
         EffectTextures.UnloadAll();
+        foreach (var pass in Passes) (pass as IDisposable)?.Dispose();
         foreach (var m in _meshes)
         {
             if (m.GpuData is GpuMesh { Failed: false } g) Raylib.UnloadMesh(g.Mesh);

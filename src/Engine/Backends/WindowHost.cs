@@ -107,7 +107,7 @@ public sealed class WindowHost : Host
         }
         Raylib.BeginDrawing();
         var start = _clock.Elapsed.TotalSeconds;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // The renderer clears what it draws on (and the bars around a letterboxed game area).
         using (AllocationProbe.Site("render")) Renderer.Render(Scene, GameRect);
         if (isLastFrame && ScreenshotPath != null)
         {
