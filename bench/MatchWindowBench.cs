@@ -68,6 +68,7 @@ public sealed class MatchWindowBench : IScenario
         long lastBytes = 0, playBytes = 0, maxBytes = 0;
         var byteFrames = 0;
         var inPlayFor = 0;
+        long uiFrames = 0, uiLaid = 0, uiBuilt = 0, uiPopulated = 0;
         var siteOpen = false;
         var timedOut = false;
         var phase = Phase.Warming;
@@ -78,6 +79,23 @@ public sealed class MatchWindowBench : IScenario
         var capturedMeshes = 0;
         var capturedUiQuads = 0;
 
+        var layerBuilds = new Dictionary<CurveStrike.Engine.UI.Canvas, int>();
+        var layerReport = new List<string>();
+        // Which UI layers were built again over the measured frames (a layer is built again whole when anything in
+        // it changed); its bytes are the bench's own, not a frame's.
+        void CountLayers(bool report)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            if (game.Scene.GetSystem<CurveStrike.Engine.UI.UiSystem>() is { } ui)
+                foreach (var c in ui.Canvases)
+                {
+                    var builds = c.Layer.DrawBuilds - layerBuilds.GetValueOrDefault(c);
+                    layerBuilds[c] = c.Layer.DrawBuilds;
+                    if (report && builds > 0)
+                        layerReport.Add($"UI layer built {builds} times, {c.Layer.List.Vertices.Length / 4} quads: {c.SceneObject.Name} (in {c.Transform.Parent?.SceneObject.Name})");
+                }
+            AllocationProbe.AddOverhead(GC.GetAllocatedBytesForCurrentThread() - start);
+        }
         AllocationProbe.Reset();
         host.BeforeFrame += h =>
         {
@@ -125,7 +143,18 @@ public sealed class MatchWindowBench : IScenario
             }
             if (phase == Phase.Warming) Raylib.SetTargetFPS(0);
             if (phase == Phase.Breakdown) engineParts.Mark("update");
-            if (phase == Phase.Engine && last >= 0 && Game.Instance.IsPlaying) engineTimes.Add(now - last);
+            if (phase == Phase.Engine && last >= 0 && Game.Instance.IsPlaying)
+            {
+                engineTimes.Add(now - last);
+                // What the UI did at the last frame's draw.
+                if (game.Scene.GetSystem<CurveStrike.Engine.UI.UiSystem>() is { } ui)
+                {
+                    uiFrames++;
+                    uiLaid += ui.LaidOutCount;
+                    uiBuilt += ui.LayersBuiltCount;
+                    uiPopulated += ui.PopulatedCount;
+                }
+            }
             if (counted)
             {
                 playBytes += bytes - lastBytes;
@@ -149,7 +178,11 @@ public sealed class MatchWindowBench : IScenario
             game.Log.Tick();
             if (siteOpen) AllocationProbe.Exit();
             if (phase == Phase.Engine && Game.Instance.IsPlaying) updateTimes.Add(clock.Elapsed.TotalMilliseconds - updateStart);
-            if (phase == Phase.Warming && game.Log.Lines.Count >= 1 && Game.Instance.IsPlaying) phase = Phase.Engine;
+            if (phase == Phase.Warming && game.Log.Lines.Count >= 1 && Game.Instance.IsPlaying)
+            {
+                phase = Phase.Engine;
+                CountLayers(report: false);
+            }
             if (phase is Phase.Warming or Phase.Engine && clock.Elapsed.TotalSeconds > TimeoutSeconds)
             {
                 timedOut = true;
@@ -174,6 +207,7 @@ public sealed class MatchWindowBench : IScenario
         };
         void StartBreakdown()
         {
+            CountLayers(report: true);
             phase = Phase.Breakdown;
             renderer.Timer = engineParts;
         }
@@ -195,6 +229,10 @@ public sealed class MatchWindowBench : IScenario
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"engine median {engine:0.00} ms/frame in play ({engineTimes.Count} frames; update {update:0.00} ms of it), bare raylib same frames {bareMs:0.00} ms/frame ({bareTimes.Count} frames); " +
             $"last capture: {capturedMeshes} mesh draws, {capturedUiQuads} UI quads, {textureCameras} texture cameras (not replayed)"));
+        if (uiFrames > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"UI per frame in play (at its draw): {uiLaid / (double)uiFrames:0.0} elements laid out, {uiPopulated / (double)uiFrames:0.0} graphics built, {uiBuilt / (double)uiFrames:0.00} layers built"));
+        foreach (var line in layerReport) Console.WriteLine(line);
         if (engineParts.Frames > 0 && bareParts.Frames > 0)
         {
             var sb = new StringBuilder(finishGpu ? "parts, ms per frame with the GPU work finished at each (engine / bare / difference):" : "parts, CPU ms per frame, GL work left running (engine / bare / difference):");
