@@ -1,3 +1,4 @@
+using CurveStrike.Engine;
 using CurveStrike.GameLogic;
 
 namespace CurveStrike.Game.Tests.Players;
@@ -29,6 +30,36 @@ public class ShotTimingTests
         w.Human.ShootBall(path);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(w.Human.IsWaitingShoot);
+    }
+
+    [Fact]
+    public void Every_ball_of_a_players_pool_comes_out_the_first_time_with_its_physics_shapes_built_at_load()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        w.Tick();
+        var balls = w.Human.Ball!;
+        // Laid one after another, each takes the next ball of the pool: the balls that were never out yet.
+        for (var i = 0; i < 3; i++) balls.SpawnBall();
+        Assert.True(balls.LiveBallCount >= 3);
+        AllocationProbe.Reset();
+        AllocationProbe.On = true;
+        try
+        {
+            w.Tick();
+            AllocationProbe.EndFrame(true);
+        }
+        finally
+        {
+            AllocationProbe.On = false;
+        }
+        // The step's sync joins the new bodies to the world: with their shapes built at load it makes nothing.
+        var sync = 0L;
+        foreach (var (chain, e) in AllocationProbe.Sites)
+            if (chain.EndsWith("> sync", StringComparison.Ordinal)) sync += e.Bytes;
+        AllocationProbe.Reset();
+        Assert.Equal(0, sync);
     }
 
     [Fact]

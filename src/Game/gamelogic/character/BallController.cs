@@ -97,6 +97,9 @@ public sealed class BallController
         {
             _warm[i] = pool.Spawn(true);
             _warm[i]?.GetComponent<BallMove>()?.WarmUp();
+            // Out in the scene and back before any step: the physics world builds the ball's shapes now and keeps
+            // them for its first lay in play (the hidden pool container keeps it out of the world otherwise).
+            _warm[i]?.Transform.SetParent(null, true);
         }
         for (var i = 0; i < WarmBalls; i++)
         {
