@@ -160,7 +160,9 @@ internal static class Cloner
             {
                 var type = value.GetType();
                 var comparer = type.GetProperty("Comparer")!.GetValue(value);
-                var copy = Activator.CreateInstance(type, comparer)!;
+                // The copy keeps the room the original was made with: a set sized up front does not grow in play.
+                var capacity = (int)type.GetProperty("Capacity")!.GetValue(value)!;
+                var copy = Activator.CreateInstance(type, capacity, comparer)!;
                 var add = type.GetMethod("Add")!;
                 var element = type.GetGenericArguments()[0];
                 var remap = NeedsRemap(element);

@@ -17,6 +17,7 @@ public sealed class CloneTests : IDisposable
         public Dictionary<string, Transform> ByName = new();
         public SceneObject?[,] Grid = new SceneObject?[2, 3];
         public HashSet<SceneObject> Seen = new();
+        public HashSet<SceneObject> Sized = new(16);
         public Queue<Transform> Waiting = new();
         public Stack<int> Undo = new();
         public object? Boxed;
@@ -70,6 +71,9 @@ public sealed class CloneTests : IDisposable
         Assert.Same(kid.Transform, h.ByName["net"]);
         Assert.Contains(kid, h.Seen);
         Assert.Single(h.Seen);
+        // A set sized up front is sized in the copy too (filling it in play must not allocate).
+        Assert.True(h.Sized.Capacity >= 16);
+        Assert.NotSame(root.GetComponent<Holder>()!.Sized, h.Sized);
         Assert.Equal(new[] { kid.Transform, copy.Transform }, h.Waiting);
         Assert.Equal(new[] { 2, 1 }, h.Undo);
         Assert.Same(kid, h.Boxed);

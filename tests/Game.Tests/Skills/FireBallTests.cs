@@ -55,6 +55,25 @@ public class FireBallTests
     }
 
     [Fact]
+    public void A_balls_first_knocks_as_a_fire_ball_allocate_nothing()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        var ball = w.Human.Ball!.CurrentBall!;
+        var knocked = new Transform[BallMove.MaxUnstopHits];
+        for (var i = 0; i < knocked.Length; i++) knocked[i] = new SceneObject("Knocked" + i).Transform;
+        // The set's code and the transforms' comparer are made at their first use in the process.
+        _ = new HashSet<Transform>(1) { knocked[0] };
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in knocked) ball.unstopHitOjbs.Add(t);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.Equal(knocked.Length, ball.unstopHitOjbs.Count);
+        ball.Clear();
+        Assert.Empty(ball.unstopHitOjbs);
+    }
+
+    [Fact]
     public void A_fire_ball_passes_through_level_objects_and_knocks_each_once_an_ordinary_ball_knocks_none()
     {
         using var w = new PlayWorld();

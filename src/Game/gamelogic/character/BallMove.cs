@@ -80,7 +80,8 @@ public class BallMove : Component
     public Vector3 boxCastDimension = new(0.3f);
 
     /// <summary>Objects this fire ball has already knocked (each at most once).</summary>
-    public readonly HashSet<Transform> unstopHitOjbs = new();
+    /// <remarks>Sized with the ball: growing at a fire ball's first knocks was some 300 B in a race frame.</remarks>
+    public readonly HashSet<Transform> unstopHitOjbs = new(MaxUnstopHits);
 
     /// <summary>The owner's id, or -1 without one.</summary>
     public int Owner => ballController?.Player?.ID ?? -1;
