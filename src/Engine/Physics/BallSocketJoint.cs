@@ -44,7 +44,7 @@ public sealed class BallSocketJoint : Joint
         if (_swingLimit < 180f)
         {
             var cone = world.CreateConstraint<ConeLimit>(body1, body2);
-            cone.Initialize(axis, Degrees(0f, Math.Max(0f, _swingLimit)));
+            cone.Initialize(axis, SwingRange);
             into.Add(cone);
         }
         if (TwistMin > -180f || TwistMax < 180f)
@@ -54,4 +54,23 @@ public sealed class BallSocketJoint : Joint
             into.Add(twist);
         }
     }
+
+    internal override bool CanReinitialize => true;
+
+    internal override void ReinitializeConstraints(List<Constraint> made, JVector anchor, JVector axis)
+    {
+        // The settings have not changed since the constraints were made (a change makes them again), so the list
+        // holds exactly the kinds made above.
+        for (var i = 0; i < made.Count; i++)
+        {
+            switch (made[i])
+            {
+                case BallSocket socket: socket.Initialize(anchor); break;
+                case ConeLimit cone: cone.Initialize(axis, SwingRange); break;
+                case TwistAngle twist: twist.Initialize(axis, axis, DegreeRange(TwistMin, TwistMax)); break;
+            }
+        }
+    }
+
+    private AngularLimit SwingRange => Degrees(0f, Math.Max(0f, _swingLimit));
 }

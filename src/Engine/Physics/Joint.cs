@@ -60,14 +60,25 @@ public abstract class Joint : Component
         }
     }
 
-    /// <summary>True while the joint's constraints are in the simulation.</summary>
-    public bool IsActive => _constraints.Count > 0;
+    /// <summary>True while the joint's constraints are in the simulation and solved.</summary>
+    public bool IsActive => _constraints.Count > 0 && !_dormant;
+
+    // Made while both bodies were still not dynamic and switched off: the knock then takes them up without making any.
+    private bool _dormant;
 
     internal Rigidbody? Owner => _owner;
 
     /// <summary>Creates the Jitter2 constraints for the given world anchor and axis.</summary>
     internal abstract void CreateConstraints(World world, JRigidBody body1, JRigidBody body2, JVector anchor, JVector axis,
         List<Constraint> into);
+
+    /// <summary>Whether this kind can set its made constraints to a new rest pose (else they are made only when needed).</summary>
+    internal virtual bool CanReinitialize => false;
+
+    /// <summary>Sets constraints made by <see cref="CreateConstraints"/> to the rest pose of the bodies where they are now.</summary>
+    internal virtual void ReinitializeConstraints(List<Constraint> made, JVector anchor, JVector axis)
+    {
+    }
 
     protected override void OnEnable() => Register();
 
@@ -124,19 +135,58 @@ public abstract class Joint : Component
         }
         var connectedReady = _connected == null || _connected.Body != null;
         var anyDynamic = _owner.IsDynamic || (_connected != null && _connected.IsDynamic);
-        if (!connectedReady || !anyDynamic)
+        if (!connectedReady)
         {
             ReleaseConstraints();
             return;
         }
-        if (_constraints.Count > 0) return;
-        var jw = _owner.World.Jitter;
+        if (!anyDynamic)
+        {
+            // A figure standing on its animation: its constraints are made now (while the level loads) and wait
+            // switched off, so the knock that makes it limp allocates nothing.
+            if (!CanReinitialize)
+            {
+                ReleaseConstraints();
+                return;
+            }
+            if (_constraints.Count == 0) Create();
+            SetEnabled(false);
+            return;
+        }
+        if (_constraints.Count > 0 && !_dormant) return;
+        if (_constraints.Count > 0)
+        {
+            // The rest pose is the one the bodies have at the knock, not the one they had when the constraints were made.
+            Pose(out var a, out var x);
+            ReinitializeConstraints(_constraints, a.ToJ(), x.ToJ());
+            for (var i = 0; i < _constraints.Count; i++) _constraints[i].ResetWarmStart();
+            SetEnabled(true);
+            return;
+        }
+        Create();
+    }
+
+    private void Create()
+    {
+        var jw = _owner!.World!.Jitter;
         var b2 = _connected?.Body ?? jw.NullBody;
+        Pose(out var anchor, out var axis);
+        CreateConstraints(jw, _owner.Body!, b2, anchor.ToJ(), axis.ToJ(), _constraints);
+        _dormant = false;
+    }
+
+    private void Pose(out Vector3 anchor, out Vector3 axis)
+    {
         var t = Transform;
-        var anchor = t.TransformPoint(Anchor);
-        var axis = t.TransformDirection(Axis);
+        anchor = t.TransformPoint(Anchor);
+        axis = t.TransformDirection(Axis);
         axis = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) : Vector3.UnitY;
-        CreateConstraints(jw, _owner.Body, b2, anchor.ToJ(), axis.ToJ(), _constraints);
+    }
+
+    private void SetEnabled(bool on)
+    {
+        _dormant = !on;
+        for (var i = 0; i < _constraints.Count; i++) _constraints[i].IsEnabled = on;
     }
 
     internal void ReleaseConstraints()
@@ -149,6 +199,7 @@ public abstract class Joint : Component
             if (world != null && c.IsValid) world.Jitter.Remove(c);
         }
         _constraints.Clear();
+        _dormant = false;
     }
 
     /// <summary>A limit in degrees as Jitter2 wants it.</summary>

@@ -152,4 +152,71 @@ public class FigureTests
         if (limit < 180f) Assert.InRange(drop, limit - 6f, limit + 6f);
         else Assert.True(drop > 80f, $"a free hinge hangs down, drop {drop}");
     }
+
+    /// <summary>A standing stack of three boxes joined by limited sockets, kinematic as a figure on its animation.</summary>
+    private static Rigidbody[] SocketStack()
+    {
+        var parts = new Rigidbody[3];
+        for (var i = 0; i < 3; i++)
+        {
+            parts[i] = Box(new Vector3(0, 0.3f + 0.5f * i, 0), new Vector3(0.3f, 0.4f, 0.3f), name: "Part" + i);
+            parts[i].IsKinematic = true;
+        }
+        for (var i = 1; i < 3; i++)
+        {
+            var j = parts[i].SceneObject.AddComponent<BallSocketJoint>();
+            j.ConnectedBody = parts[i - 1];
+            j.Anchor = new Vector3(0, -0.25f, 0);
+            j.SwingLimit = 30f;
+            j.TwistMin = -20f;
+            j.TwistMax = 20f;
+        }
+        return parts;
+    }
+
+    [Fact]
+    public void A_socket_figure_made_at_load_goes_limp_without_allocating_and_from_the_pose_it_had_then()
+    {
+        using var scene = new Scene(1);
+        Floor();
+        var warm = SocketStack();
+        foreach (var p in warm) p.Transform.Position += new Vector3(5, 0, 0);
+        Steps(scene, 10);
+        // Another figure's knock first: whatever the physics makes once for the first limp figure is made then.
+        foreach (var p in warm) p.IsKinematic = false;
+        Steps(scene, 10);
+        var parts = SocketStack();
+        Steps(scene, 10);
+        // The animation moves the standing figure after its joints were made: the top part leans out a little.
+        parts[2].Transform.Position += new Vector3(0.2f, 0, 0);
+        Steps(scene, 2);
+        var pivot = new Vector3(0, -0.25f, 0);
+        var pivotOnLower = parts[1].Transform.InverseTransformPoint(parts[2].Transform.TransformPoint(pivot));
+
+        // Measured by the probe, whose frame leaves out Jitter2's own step (its islands and arbiters are its business).
+        AllocationProbe.Reset();
+        AllocationProbe.On = true;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        try
+        {
+            foreach (var p in parts) p.IsKinematic = false;
+            Steps(scene, 3);
+            AllocationProbe.EndFrame(true);
+        }
+        finally
+        {
+            AllocationProbe.On = false;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before - AllocationProbe.Overhead;
+        foreach (var (chain, e) in AllocationProbe.Sites)
+            if (chain.EndsWith("> jitter", StringComparison.Ordinal)) allocated -= e.Bytes;
+        AllocationProbe.Reset();
+
+        Assert.Equal(0, allocated);
+        Steps(scene, 200);
+        // The joint pins the parts where they met at the knock (the lean kept), not where they met when it was made.
+        var apart = Vector3.Distance(parts[1].Transform.TransformPoint(pivotOnLower), parts[2].Transform.TransformPoint(pivot));
+        Assert.True(apart < 0.03f, $"the top part's pivot is {apart} off the one it had at the knock");
+        foreach (var p in parts) Assert.True(Finite(p.Transform.Position), $"{p.Name} went NaN");
+    }
 }
