@@ -236,6 +236,32 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     private const int MaxSpareBodies = 64;
+
+    /// <summary>
+    /// Bodies of <paramref name="shapesEach"/> solid colliders that may join at once in play on top of the rest (a
+    /// pool's members all out together): new Jitter2 bodies are parked now until as many wait as all reservations so
+    /// far (at most the parked bodies' cap), and the world's lists get room for them, so their joining makes nothing.
+    /// </summary>
+    public void ReserveBodies(int count, int shapesEach)
+    {
+        if (_disposed || count <= 0) return;
+        _reservedShapes = Math.Min(MaxReservedShapes, _reservedShapes + count * Math.Max(0, shapesEach));
+        _shapes.EnsureCapacity(_shapes.Count + _reservedShapes);
+        _reservedBodies = Math.Min(MaxSpareBodies, _reservedBodies + count);
+        while (_spareBodies.Count < _reservedBodies)
+        {
+            var fresh = Jitter.CreateRigidBody();
+            JitterBodyPrep.Prepare(fresh);
+            fresh.BeginCollide += _onBeginCollide;
+            ParkBody(fresh);
+        }
+        // The list of bodies in the simulation has room for every parked one to join too.
+        _bodies.EnsureCapacity(_bodies.Count + _spareBodies.Count);
+    }
+
+    private int _reservedBodies;
+    private int _reservedShapes;
+    private const int MaxReservedShapes = 4 * MaxSpareBodies;
     private const float DefaultFriction = 0.2f;
     private const float DefaultRestitution = 0f;
 

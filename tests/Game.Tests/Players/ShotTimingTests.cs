@@ -63,6 +63,37 @@ public class ShotTimingTests
     }
 
     [Fact]
+    public void Every_players_balls_out_at_once_join_the_physics_without_making_bodies_in_play()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        w.Tick();
+        // More balls out together than the level ever had: three more of each player's pool in the same frame.
+        foreach (var ai in PlayerManager.Instance!.AIList)
+            for (var i = 0; i < 3; i++) ai.Player.Ball!.SpawnBall();
+        for (var i = 0; i < 3; i++) w.Human.Ball!.SpawnBall();
+        AllocationProbe.Reset();
+        AllocationProbe.On = true;
+        try
+        {
+            w.Tick();
+            AllocationProbe.EndFrame(true);
+        }
+        finally
+        {
+            AllocationProbe.On = false;
+        }
+        // Joining the world (enabling, then the step's sync) takes parked Jitter2 bodies: nothing is made.
+        var joining = 0L;
+        foreach (var (chain, e) in AllocationProbe.Sites)
+            if (chain.EndsWith("> sync", StringComparison.Ordinal) || chain.EndsWith("Rigidbody.OnEnable", StringComparison.Ordinal))
+                joining += e.Bytes;
+        AllocationProbe.Reset();
+        Assert.Equal(0, joining);
+    }
+
+    [Fact]
     public void A_second_press_during_the_run_up_is_ignored()
     {
         using var w = new PlayWorld();

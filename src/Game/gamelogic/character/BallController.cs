@@ -106,6 +106,11 @@ public sealed class BallController
             pool.Recycle(_warm[i]);
             _warm[i] = null;
         }
+        // Every player's balls may be out together: each pool's share of Jitter2 bodies waits parked from now on.
+        var solid = 0;
+        foreach (var c in pool.Templete.GetComponentsInChildren<Collider>(true))
+            if (!c.IsTrigger) solid++;
+        Physics.World?.ReserveBodies(WarmBalls, solid);
     }
 
     private static SceneObject? LoadInstance(string path)
