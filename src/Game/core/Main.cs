@@ -37,6 +37,8 @@ public sealed class Main : MonoSingleton<Main>
     /// <summary>The frame rate the game asks for (the hosts pace themselves to it).</summary>
     public static int TargetFrameRate => GameClock.TargetFrameRate;
 
+    private readonly PlayScreens _playScreens = new();
+
     protected override void Start() => RunStartup();
 
     /// <summary>The start-up sequence, in its fixed order.</summary>
@@ -104,6 +106,7 @@ public sealed class Main : MonoSingleton<Main>
         {
             Scheduler.Instance.Update();
             var ui = UIManager.Instance;
+            if (ui != null) _playScreens.Tick(ui);
             if (Input.GetKeyDown(Key.Escape) && ui != null)
             {
                 // The back key saves on the menu and the settings, then goes back one step: the highest dialog closes,

@@ -161,6 +161,13 @@ public sealed class UIManager : MonoSingleton<UIManager>
     /// <summary>The screen registered under the name (made from its template if need be), or null.</summary>
     public UIBase? Get(string uiname) => uiname != null && (_uis.TryGetValue(uiname, out var ui) || TryMake(uiname, out ui)) ? ui : null;
 
+    /// <summary>
+    /// Makes a screen from its template now, closed and inactive, as its first opening would have made it; its Init
+    /// and Open still come at that opening. Lets a screen that opens during play be built before play needs it.
+    /// True when the screen exists (made now or before); an unknown name is no error.
+    /// </summary>
+    public bool Prepare(string uiname) => uiname != null && (_uis.ContainsKey(uiname) || TryMake(uiname, out _));
+
     /// <summary>The screen of that name as its class, or null.</summary>
     public T? Get<T>(string uiname) where T : UIBase => Get(uiname) as T;
 
