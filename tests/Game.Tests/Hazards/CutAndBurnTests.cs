@@ -32,6 +32,35 @@ public sealed class CutAndBurnTests
     }
 
     [Fact]
+    public void A_lasers_first_cut_finds_the_halves_shapes_built_at_load()
+    {
+        using var stage = new HazardStage();
+        stage.Spawn("Laser", Vector3.Zero);
+        var balls = stage.Player();
+        stage.Run(0.5f);
+        var ball = stage.Kick(balls, new Vector3(0, 0.7f, -8), new Vector3(0, 0.7f, 0), new Vector3(0, 0.7f, 8));
+        AllocationProbe.Reset();
+        AllocationProbe.On = true;
+        try
+        {
+            Assert.True(stage.RunUntil(() => ball.moveState == BallMove.FBstate.Waiting, 1f), "the laser let the ball through");
+            stage.Run(0.1f);
+            AllocationProbe.EndFrame(true);
+        }
+        finally
+        {
+            AllocationProbe.On = false;
+        }
+        Assert.Equal(1, LevelPool.Instance.LvEffectPool[Const.Path.Eff_LaserCutBall].SpawnedCount);
+        // The step's sync joins the cut ball's two halves to the world: with their shapes built at load it makes nothing.
+        var sync = 0L;
+        foreach (var (chain, e) in AllocationProbe.Sites)
+            if (chain.EndsWith("> sync", StringComparison.Ordinal)) sync += e.Bytes;
+        AllocationProbe.Reset();
+        Assert.Equal(0, sync);
+    }
+
+    [Fact]
     public void A_blinking_laser_lets_balls_through_while_its_beams_are_off()
     {
         using var stage = new HazardStage();

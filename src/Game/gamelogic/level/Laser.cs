@@ -15,7 +15,20 @@ public class Laser : LevelObjBase
     protected override void Awake()
     {
         base.Awake();
-        LevelPool.Instance.CreateEffectPool(Const.Path.Eff_LaserCutBall, 5);
+        var pools = LevelPool.Instance;
+        var made = !pools.LvEffectPool.ContainsKey(Const.Path.Eff_LaserCutBall);
+        pools.CreateEffectPool(Const.Path.Eff_LaserCutBall, 5);
+        if (made) WarmCutBalls(pools);
+    }
+
+    // Every cut ball of the new pool goes out into the scene and back while the level loads (before any step): the
+    // physics world builds its halves' shapes now and keeps them for the first cut in play.
+    private static void WarmCutBalls(LevelPool pools)
+    {
+        if (!pools.LvEffectPool.TryGetValue(Const.Path.Eff_LaserCutBall, out var pool)) return;
+        var warm = new SceneObject?[pool.IdleCount];
+        for (var i = 0; i < warm.Length; i++) warm[i] = pools.EffectPoolSpawn(Const.Path.Eff_LaserCutBall);
+        for (var i = 0; i < warm.Length; i++) pools.EffectPoolRecycle(Const.Path.Eff_LaserCutBall, warm[i]);
     }
 
     protected override void OnTriggerEnter(Collider other)
