@@ -105,6 +105,24 @@ public sealed class UiDrawList
         _forceNew = true;
     }
 
+    /// <summary>Makes room for this many vertices, batches and clips in all (the list never shrinks).</summary>
+    internal void Reserve(int vertices, int batches, int clips)
+    {
+        _vertices = Grown(_vertices, vertices);
+        _batches = Grown(_batches, batches);
+        _clips = Grown(_clips, clips);
+    }
+
+    // Grown as the lists grow when filled (doubling), so a reserved list ends the size filling it would have made.
+    internal static T[] Grown<T>(T[] items, int count)
+    {
+        if (count <= items.Length) return items;
+        var size = Math.Max(1, items.Length);
+        while (size < count) size *= 2;
+        Array.Resize(ref items, size);
+        return items;
+    }
+
     private void EnsureVertices(int more)
     {
         if (VertexCount + more <= _vertices.Length) return;

@@ -294,6 +294,54 @@ public sealed class UiSystem : EngineSystem
 
     // ---- layers: draw order, pointer targets and quads ----
 
+    /// <summary>
+    /// Makes room in the layer <paramref name="subtree"/> draws into (and the layers nested in it) for every part of
+    /// that layer, shown now or not: a part's first appearance in play (a screen's first opening, a button shown
+    /// later) then fills room the lists already have instead of growing them in that frame. Room for every pointer
+    /// target, batch and clip the parts can make; quads get four vertices a graphic (text and sliced pictures take
+    /// more, from the room a layer starts with). Called when a screen is built.
+    /// </summary>
+    public void Reserve(Transform subtree)
+    {
+        for (var t = subtree; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } c && (c.IsRoot || c.OverrideSorting))
+            {
+                ReserveLayer(c);
+                return;
+            }
+    }
+
+    private static void ReserveLayer(Canvas canvas)
+    {
+        int graphics = 0, hits = 0, masks = 0;
+        Count(canvas.Transform, canvas, ref graphics, ref hits, ref masks);
+        var layer = canvas.Layer;
+        // A graphic opens at most one batch; a mask adds a clip, and a batch after it and after its end.
+        layer.List.Reserve(4 * graphics, graphics + 2 * masks + 1, masks + 1);
+        layer.Hits = UiDrawList.Grown(layer.Hits, hits);
+        layer.HitClips.EnsureCapacity(masks + 1);
+    }
+
+    private static void Count(Transform t, Canvas layerCanvas, ref int graphics, ref int hits, ref int masks)
+    {
+        var o = t.SceneObject;
+        if (o.GetComponent<Canvas>() is { OverrideSorting: true } nested && nested != layerCanvas)
+        {
+            // A canvas that sorts itself is a layer of its own.
+            ReserveLayer(nested);
+            return;
+        }
+        // A hidden part's graphic is not on its rectangle yet (it joins when enabled): asked for by component.
+        if (o.GetComponent<Graphic>() is { } graphic)
+        {
+            graphics++;
+            if (graphic.RaycastTarget) hits++;
+        }
+        if (o.GetComponent<Mask>() != null) masks++;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) Count(children[i], layerCanvas, ref graphics, ref hits, ref masks);
+    }
+
     private void BuildLayers(bool emit)
     {
         _layers.Clear();

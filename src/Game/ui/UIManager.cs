@@ -246,6 +246,8 @@ public sealed class UIManager : MonoSingleton<UIManager>
             return false;
         }
         PlaceByLayer(copy.Transform, screen.Layer);
+        // The canvas's draw lists get room for this screen and every other made so far, shown or not.
+        UiSystem.Current?.Reserve(copy.Transform);
         _uis.Add(uiname, screen);
         ui = screen;
         return true;
