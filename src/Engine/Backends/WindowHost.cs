@@ -43,6 +43,14 @@ public sealed class WindowHost : Host
     /// <summary>Seconds from Open to the end of the first presented frame.</summary>
     public double FirstFrameSeconds { get; private set; } = -1;
 
+    // How long a player waits for the first picture, from the launch of the process (the runtime's own start
+    // included): the start-up bench reads it from the log, as the process's exit comes later.
+    private static void LogFirstFrame()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame shown {since.TotalSeconds:0.000} s after launch."));
+    }
+
     /// <summary>Draws the scene; its GPU side opens with the window.</summary>
     internal SceneRenderer Renderer { get; } = new();
 
@@ -118,7 +126,11 @@ public sealed class WindowHost : Host
         _renderSeconds += _clock.Elapsed.TotalSeconds - start;
         using (AllocationProbe.Site("swap")) Raylib.EndDrawing();
         using (AllocationProbe.Site("audio")) Audio.Update();
-        if (FirstFrameSeconds < 0) FirstFrameSeconds = _clock.Elapsed.TotalSeconds;
+        if (FirstFrameSeconds < 0)
+        {
+            FirstFrameSeconds = _clock.Elapsed.TotalSeconds;
+            LogFirstFrame();
+        }
         // Allocation is counted from the first second on, when uploads and first-use caches are done.
         _bytesAtLast = GC.GetAllocatedBytesForCurrentThread();
         if (FramesRun == GameClock.TargetFrameRate)
