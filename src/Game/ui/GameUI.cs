@@ -149,15 +149,7 @@ public class GameUI : UIBase
     }
 
     /// <summary>The first opening on this device is counted once.</summary>
-    public void SendOpen()
-    {
-        var key = string.Format(CultureInfo.InvariantCulture, RankFill.FirstOpenKey, NAME);
-        if (opentimes < 0) opentimes = Prefs.GetInt(key, 0);
-        if (opentimes != 0) return;
-        GameAnalyticMgr.Instance.FirstOpenUI(NAME);
-        opentimes = 1;
-        Prefs.SetInt(key, 1);
-    }
+    public void SendOpen() => FirstOpen.Send(NAME, ref opentimes);
 
     /// <summary>Empties the progress bar.</summary>
     public void ClearProgress() => UpSlider?.ClearProgress();

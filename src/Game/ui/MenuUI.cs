@@ -148,14 +148,7 @@ public class MenuUI : UIBase
     }
 
     /// <summary>The first opening on this device is counted once.</summary>
-    public void SendOpen()
-    {
-        if (opentimes < 0) opentimes = Prefs.GetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, RankFill.FirstOpenKey, NAME), 0);
-        if (opentimes != 0) return;
-        GameAnalyticMgr.Instance.FirstOpenUI(NAME);
-        opentimes = 1;
-        Prefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, RankFill.FirstOpenKey, NAME), 1);
-    }
+    public void SendOpen() => FirstOpen.Send(NAME, ref opentimes);
 
     /// <summary>The player-facing number of the current normal level (1 for the first).</summary>
     public static int LevelNumber()
