@@ -8,9 +8,10 @@ public abstract class Graphic : UiComponent
     private Color _color = Color.White;
     private bool _raycastTarget = true;
 
-    // The quads emitted last, in game-area pixels, with what they were made from; reused while nothing changed.
-    private UiVertex[] _kept = [];
-    private int _keptCount;
+    // Where the quads emitted last sit (the layer, its build and their place in its list), with what they were made
+    // from; copied from there while nothing changed.
+    private UiLayer? _keptLayer;
+    private int _keptBuild, _keptFirst, _keptCount;
     private Texture? _keptTexture;
     private UiFont? _keptFont;
     private Color _keptMultiply;
@@ -39,6 +40,9 @@ public abstract class Graphic : UiComponent
     /// <summary>True when a local point counts as a hit (the whole rectangle by default).</summary>
     internal virtual bool HitTest(Vector2 local, Rect rect) => rect.Contains(local);
 
+    /// <summary>Quads to make room for in the layer when the graphic's screen is built (a text may still change before it shows).</summary>
+    internal virtual int QuadsToReserve => 1;
+
     /// <summary>False when something the quads were made from changed outside the graphic's own properties (a font atlas grew).</summary>
     private protected virtual bool KeptQuadsStillValid => true;
 
@@ -54,26 +58,33 @@ public abstract class Graphic : UiComponent
     internal void MarkMoved() => _meshDirty = true;
 
     /// <summary>
-    /// Adds the graphic's quads to the list: the ones kept from the last time when nothing they were made from
-    /// changed (the same colour multiplier, rectangle and screen place), else made again and kept.
+    /// Adds the graphic's quads to the layer's list being built: a copy of the ones it drew in the layer's previous
+    /// build when nothing they were made from changed (the same colour multiplier, rectangle and screen place), else
+    /// made again. True when they were made again.
     /// </summary>
-    internal bool Emit(UiDrawList list, in UiDrawContext ctx)
+    internal bool Emit(UiLayer layer, in UiDrawContext ctx)
     {
-        if (!_meshDirty && _keptMultiply.Equals(ctx.Multiply) && KeptQuadsStillValid)
-        {
-            list.AddKept(_kept.AsSpan(0, _keptCount), _keptTexture, _keptFont, ctx.Clip);
-            return false;
-        }
+        var list = layer.List;
         var first = list.VertexCount;
-        Populate(list, ctx);
-        _keptCount = list.VertexCount - first;
-        if (_kept.Length < _keptCount) _kept = new UiVertex[Math.Max(_keptCount, _kept.Length * 2)];
-        list.Vertices.Slice(first, _keptCount).CopyTo(_kept);
-        _keptTexture = list.StateTexture;
-        _keptFont = list.StateFont;
-        _keptMultiply = ctx.Multiply;
-        _meshDirty = false;
-        return true;
+        var made = _meshDirty || !_keptMultiply.Equals(ctx.Multiply) || !KeptQuadsStillValid ||
+            _keptLayer != layer || _keptBuild != layer.DrawBuilds - 1;
+        if (made)
+        {
+            Populate(list, ctx);
+            _keptCount = list.VertexCount - first;
+            _keptTexture = list.StateTexture;
+            _keptFont = list.StateFont;
+            _keptMultiply = ctx.Multiply;
+            _meshDirty = false;
+        }
+        else
+        {
+            list.AddKept(layer.Previous.Vertices.Slice(_keptFirst, _keptCount), _keptTexture, _keptFont, ctx.Clip);
+        }
+        _keptLayer = layer;
+        _keptBuild = layer.DrawBuilds;
+        _keptFirst = first;
+        return made;
     }
 
     protected override void OnEnable()
@@ -91,7 +102,7 @@ public abstract class Graphic : UiComponent
     protected override void OnCloned(Component original, CloneMap map)
     {
         TintSource = null;
-        _kept = [];
+        _keptLayer = null;
         _keptCount = 0;
         _meshDirty = true;
     }

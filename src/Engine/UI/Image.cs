@@ -60,6 +60,9 @@ public sealed class Image : Graphic
         RectTransform.SetSize(Sprite.Size);
     }
 
+    // Nine pieces sliced, up to six triangles for a radial fill.
+    internal override int QuadsToReserve => Type == ImageType.Sliced ? 9 : Type == ImageType.Filled ? 6 : 1;
+
     internal override void Populate(UiDrawList list, in UiDrawContext ctx)
     {
         var color = Color * ctx.Multiply;

@@ -186,6 +186,10 @@ public sealed class Label : Graphic
     private bool Fits(float width, float height) =>
         (_wrap || _layout.Width <= width + 0.01f) && _layout.Height <= height + 0.01f;
 
+    // A quad a character (a number set at opening gets a few), each drawn again for an outline's eight or a shadow's one.
+    internal override int QuadsToReserve =>
+        Math.Max(TextSpan.Length, 8) * (_effect == TextEffect.Outline ? 9 : _effect == TextEffect.Shadow ? 2 : 1);
+
     // Glyph quads made before the font's atlas grew point at the wrong texture rows.
     private protected override bool KeptQuadsStillValid => _emittedFont == Font && _emittedFont?.Atlas.SizeVersion == _emittedAtlas;
 

@@ -17,8 +17,16 @@ internal sealed class UiLayer
     /// <summary>The canvas whose subtree this layer draws.</summary>
     public readonly Canvas Canvas;
 
+    private UiDrawList _list = new(), _previous = new();
+
     /// <summary>The layer's quads.</summary>
-    public readonly UiDrawList List = new();
+    public UiDrawList List => _list;
+
+    /// <summary>
+    /// The quads of the build before the current one. A graphic whose quads did not change copies them from here,
+    /// so no graphic keeps a copy of its own (a part shown for the first time in play allocates nothing for it).
+    /// </summary>
+    public UiDrawList Previous => _previous;
 
     /// <summary>Pointer targets in draw order.</summary>
     public Hit[] Hits = new Hit[16];
@@ -51,6 +59,21 @@ internal sealed class UiLayer
     public int DrawBuilds;
 
     public UiLayer(Canvas canvas) => Canvas = canvas;
+
+    /// <summary>Starts building the quads again: the current ones become the previous build's, to copy from.</summary>
+    public void StartBuild()
+    {
+        (_list, _previous) = (_previous, _list);
+        _list.Clear();
+        DrawBuilds++;
+    }
+
+    /// <summary>Makes room in both lists (see <see cref="UiDrawList.Reserve"/>).</summary>
+    public void Reserve(int vertices, int batches, int clips)
+    {
+        _list.Reserve(vertices, batches, clips);
+        _previous.Reserve(vertices, batches, clips);
+    }
 
     /// <summary>Something inside changed: quads and pointer targets are built again.</summary>
     public void MarkDirty()

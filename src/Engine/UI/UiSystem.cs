@@ -298,8 +298,8 @@ public sealed class UiSystem : EngineSystem
     /// Makes room in the layer <paramref name="subtree"/> draws into (and the layers nested in it) for every part of
     /// that layer, shown now or not: a part's first appearance in play (a screen's first opening, a button shown
     /// later) then fills room the lists already have instead of growing them in that frame. Room for every pointer
-    /// target, batch and clip the parts can make; quads get four vertices a graphic (text and sliced pictures take
-    /// more, from the room a layer starts with). Called when a screen is built.
+    /// target, batch and clip the parts can make, and for the quads each graphic is likely to draw (a text by its
+    /// length then: one set later may still take more). Called when a screen is built.
     /// </summary>
     public void Reserve(Transform subtree)
     {
@@ -313,16 +313,16 @@ public sealed class UiSystem : EngineSystem
 
     private static void ReserveLayer(Canvas canvas)
     {
-        int graphics = 0, hits = 0, masks = 0;
-        Count(canvas.Transform, canvas, ref graphics, ref hits, ref masks);
+        int graphics = 0, quads = 0, hits = 0, masks = 0;
+        Count(canvas.Transform, canvas, ref graphics, ref quads, ref hits, ref masks);
         var layer = canvas.Layer;
         // A graphic opens at most one batch; a mask adds a clip, and a batch after it and after its end.
-        layer.List.Reserve(4 * graphics, graphics + 2 * masks + 1, masks + 1);
+        layer.Reserve(4 * quads, graphics + 2 * masks + 1, masks + 1);
         layer.Hits = UiDrawList.Grown(layer.Hits, hits);
         layer.HitClips.EnsureCapacity(masks + 1);
     }
 
-    private static void Count(Transform t, Canvas layerCanvas, ref int graphics, ref int hits, ref int masks)
+    private static void Count(Transform t, Canvas layerCanvas, ref int graphics, ref int quads, ref int hits, ref int masks)
     {
         var o = t.SceneObject;
         if (o.GetComponent<Canvas>() is { OverrideSorting: true } nested && nested != layerCanvas)
@@ -335,11 +335,12 @@ public sealed class UiSystem : EngineSystem
         if (o.GetComponent<Graphic>() is { } graphic)
         {
             graphics++;
+            quads += graphic.QuadsToReserve;
             if (graphic.RaycastTarget) hits++;
         }
         if (o.GetComponent<Mask>() != null) masks++;
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Count(children[i], layerCanvas, ref graphics, ref hits, ref masks);
+        for (var i = 0; i < children.Count; i++) Count(children[i], layerCanvas, ref graphics, ref quads, ref hits, ref masks);
     }
 
     private void BuildLayers(bool emit)
@@ -369,8 +370,7 @@ public sealed class UiSystem : EngineSystem
     {
         if (emit)
         {
-            layer.List.Clear();
-            layer.DrawBuilds++;
+            layer.StartBuild();
             LayersBuiltCount++;
             _mergedStale = true;
         }
@@ -441,7 +441,7 @@ public sealed class UiSystem : EngineSystem
                 if (g.TintSource is { } ctl) multiply = ctl.CurrentTint(_now, interactable) * multiply;
                 var s = rt.PassSize;
                 layer.List.Matrix = rt.ToScreen;
-                if (g.Emit(layer.List, new UiDrawContext(new Rect(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply))) PopulatedCount++;
+                if (g.Emit(layer, new UiDrawContext(new Rect(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply))) PopulatedCount++;
             }
             if (g.RaycastTarget && blocks)
             {

@@ -50,4 +50,34 @@ public class LayerReserveTests
         if (reserved) Assert.Equal(0, grown);
         else Assert.NotEqual(0, grown);
     }
+
+    [Fact]
+    public void A_part_shown_for_the_first_time_keeps_no_copy_of_its_quads_of_its_own()
+    {
+        using var ui = new UiFixture();
+        // The same words stand on the screen already, so their glyphs are in the font's atlas.
+        var shown = ui.Add<Label>("Shown", new Vector2(0, 300), new Vector2(400, 60));
+        shown.Text = "Lucky packet 8.88";
+        var panel = ui.Rect("Popup", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 500));
+        for (var i = 0; i < 8; i++)
+        {
+            var picture = ui.Add<Image>("Pic" + i, new Vector2(0, i * 20), new Vector2(300, 16), panel.Transform);
+            picture.Sprite = UiSprites.Rounded;
+            picture.Type = ImageType.Sliced;
+            var text = ui.Add<Label>("Text" + i, new Vector2(0, -i * 30), new Vector2(380, 40), panel.Transform);
+            text.Text = "Lucky packet 8.88";
+            text.Effect = TextEffect.Outline;
+        }
+        panel.SceneObject.SetActive(false);
+        ui.Ui.Reserve(panel.Transform);
+        ui.Tick();
+        ui.Ui.PrepareDraw();
+        panel.SceneObject.SetActive(true);
+        ui.Tick();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.Ui.PrepareDraw();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ui.Ui.PopulatedCount >= 16, "the pop-up's parts were drawn");
+        Assert.Equal(0, allocated);
+    }
 }
