@@ -102,6 +102,8 @@ public class LevelManager : MonoSingleton<LevelManager>
         LvRoot.Init(CurLvController);
         LvContainer.Clear();
         LevelDiamondCount = 0;
+        // The red packets offered after this level's goals are named now, not in play.
+        Sdk.RedpacketSDKManager.Instance.PrepareOffers();
     }
 
     /// <summary>Clears the level's objects for a replay of the same level; field, state and diamonds stay.</summary>

@@ -27,6 +27,8 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk, IRedPacketOf
     public const int KeptEvents = 100;
     /// <summary>Red packets on offer at once; the oldest lapses first.</summary>
     public const int MaxOpenOffers = 32;
+    /// <summary>Offers made ready (named, with a record) by <see cref="PrepareOffers"/>, as a level loads.</summary>
+    public const int ReadyOffers = 16;
     /// <summary>Length of a rewarded video, in seconds.</summary>
     public const double RewardedSeconds = 6;
     /// <summary>Length of a full-screen video, in seconds.</summary>
@@ -69,10 +71,12 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk, IRedPacketOf
 
     private readonly DemoSdkStore _store;
     private readonly DemoSdkState _state;
-    private readonly Dictionary<string, RedPacketReward> _offers = new(StringComparer.Ordinal);
-    private readonly List<string> _offerOrder = new();
-    // Records of offers that were paid or lapsed, made again for the next offers.
-    private readonly Stack<RedPacketReward> _spareOffers = new();
+    private readonly Dictionary<string, RedPacketReward> _offers = new(MaxOpenOffers, StringComparer.Ordinal);
+    private readonly List<string> _offerOrder = new(MaxOpenOffers);
+    // Records of offers that were paid or lapsed, made again for the next offers (and some made ready).
+    private readonly Stack<RedPacketReward> _spareOffers = new(MaxOpenOffers + 1);
+    // The names of the next offers, made ready in order of their serial numbers.
+    private readonly Queue<string> _readyNames = new(ReadyOffers);
     private Utf8JsonWriter? _offerWriter;
     private readonly Dictionary<int, double> _underReview = new();
     // The events as their parts (a name and what came with it), in a ring: the text is made only when read, so the
@@ -255,6 +259,16 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk, IRedPacketOf
         }
         w.Flush();
         return true;
+    }
+
+    /// <inheritdoc />
+    public void PrepareOffers()
+    {
+        // Names go with serial numbers, so the ready ones are the next serials' in order.
+        while (_readyNames.Count < ReadyOffers) _readyNames.Enqueue(OfferName(_offerSerial + _readyNames.Count + 1));
+        // Records beyond the open offers and one spare are never needed: the oldest offer lapses as a new one comes.
+        var records = Math.Min(ReadyOffers, MaxOpenOffers + 1 - _offers.Count);
+        while (_spareOffers.Count < records) _spareOffers.Push(new RedPacketReward());
     }
 
     // A new offer, kept open until it is paid or the oldest of too many.
@@ -569,12 +583,16 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk, IRedPacketOf
         }
         _offerSerial++;
         offer.rid = _offerSerial;
-        // Each offer has a name of its own (a stale claim must not find a newer packet): the one string it makes.
-        offer.configId = string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"demo-{sourceId}-{_offerSerial}");
+        // Each offer has a name of its own (a stale claim must not find a newer packet): made ready at a level's load,
+        // or the one string an offer past those makes.
+        offer.configId = _readyNames.Count > 0 ? _readyNames.Dequeue() : OfferName(_offerSerial);
         // The game reads the name back from the answer's bytes: it finds this string.
         SdkStrings.Remember(offer.configId);
         return offer;
     }
+
+    private static string OfferName(int serial) =>
+        string.Create(CultureInfo.InvariantCulture, stackalloc char[32], $"demo-{serial}");
 
     private RedPacketReward Both(int sourceId, int value, double multiplier)
     {

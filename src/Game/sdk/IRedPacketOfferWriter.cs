@@ -14,4 +14,10 @@ public interface IRedPacketOfferWriter
     /// <paramref name="json"/>; false, with nothing asked and nothing written, when this answer comes only as text.
     /// </summary>
     bool TryWriteRedPacketRewardConfig(int sourceId, IBufferWriter<byte> json);
+
+    /// <summary>
+    /// Makes ready, while a level loads, what the next offers need (their names, their records), so that an offer in
+    /// play makes nothing; an offer past what was made ready still comes, making what it needs then.
+    /// </summary>
+    void PrepareOffers() { }
 }

@@ -34,6 +34,7 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
         SingletonResets.Register(typeof(RedpacketWithdrawalRecordUI), RedpacketWithdrawalRecordUI.ResetForTests);
         SingletonResets.Register(typeof(RedpacketADUI), RedpacketADUI.ResetForTests);
         SingletonResets.Register(typeof(RedpacketWithdrawalUI), RedpacketWithdrawalUI.ResetForTests);
+        SingletonResets.Register(typeof(SdkStrings), SdkStrings.ResetForTests);
     }
 
     /// <summary>The demo service, when that is what runs the SDK.</summary>
@@ -136,7 +137,25 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
     }
 
     /// <summary>The red packet on offer for a source, or null when there is none or the answer is not sound.</summary>
-    public RedPacketReward? getRedPacketRewardConfig(int sourceId)
+    public RedPacketReward? getRedPacketRewardConfig(int sourceId) => Offer(sourceId, null);
+
+    /// <summary>
+    /// The red packet on offer for a source, written into <paramref name="into"/> (a record the caller keeps and
+    /// no one else holds); false, with <paramref name="into"/> to be ignored, when there is none or it is not sound.
+    /// </summary>
+    public bool TryGetRedPacketRewardConfig(int sourceId, RedPacketReward into) => Offer(sourceId, into) != null;
+
+    /// <summary>
+    /// Lets the SDK make ready, while a level loads, what its next offers need, so that the offers after goals
+    /// make nothing in play.
+    /// </summary>
+    public void PrepareOffers()
+    {
+        try { (joQLBusiSdk as IRedPacketOfferWriter)?.PrepareOffers(); }
+        catch (Exception e) { Failed(nameof(PrepareOffers), e); }
+    }
+
+    private RedPacketReward? Offer(int sourceId, RedPacketReward? into)
     {
         if (joQLBusiSdk == null) return null;
         string answer;
@@ -148,7 +167,7 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
                 if (writer.TryWriteRedPacketRewardConfig(sourceId, _offer))
                 {
                     // A plain answer is read from its bytes; anything else is read, judged and logged as text.
-                    if (SdkOfferReader.TryRead(_offer.WrittenSpan, out var read)) return read;
+                    if (SdkOfferReader.TryRead(_offer.WrittenSpan, into, out var read)) return read;
                     answer = System.Text.Encoding.UTF8.GetString(_offer.WrittenSpan);
                 }
                 else answer = joQLBusiSdk.getRedPacketRewardConfig(sourceId);
@@ -156,7 +175,22 @@ public sealed class RedpacketSDKManager : Singleton<RedpacketSDKManager>
             else answer = joQLBusiSdk.getRedPacketRewardConfig(sourceId);
         }
         catch (Exception e) { Failed(nameof(getRedPacketRewardConfig), e); return null; }
-        return ReadOffer(sourceId, answer);
+        var reward = ReadOffer(sourceId, answer);
+        if (reward == null || into == null) return reward;
+        CopyOffer(reward, into);
+        return into;
+    }
+
+    private static void CopyOffer(RedPacketReward from, RedPacketReward to)
+    {
+        to.configId = from.configId;
+        to.value = from.value;
+        to.videovalue = from.videovalue;
+        to.sourceId = from.sourceId;
+        to.type = from.type;
+        to.rid = from.rid;
+        to.closeable = from.closeable;
+        to.doublevalue = from.doublevalue;
     }
 
     private static RedPacketReward? ReadOffer(int sourceId, string answer)

@@ -13,10 +13,11 @@ internal static class SdkOfferReader
     private static readonly JsonReaderOptions Options = new() { MaxDepth = SdkLimits.MaxDepth };
 
     /// <summary>
-    /// True when the answer was read in full: <paramref name="reward"/> is the sound record, or null for the answer
-    /// "null". False when the text path must read it.
+    /// True when the answer was read in full: <paramref name="reward"/> is the sound record (<paramref name="into"/>
+    /// when one is given, else a new one), or null for the answer "null". False when the text path must read it
+    /// (<paramref name="into"/> may then hold part of the answer).
     /// </summary>
-    public static bool TryRead(ReadOnlySpan<byte> utf8, out RedPacketReward? reward)
+    public static bool TryRead(ReadOnlySpan<byte> utf8, RedPacketReward? into, out RedPacketReward? reward)
     {
         reward = null;
         // Longer answers are refused by the text path, which counts their characters.
@@ -50,11 +51,15 @@ internal static class SdkOfferReader
             }
             if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) return false;
             if (!hasId) return false;
-            var record = new RedPacketReward
-            {
-                configId = configId, value = value, videovalue = videovalue, sourceId = sourceId, type = type, rid = rid,
-                closeable = closeable, doublevalue = doublevalue,
-            };
+            var record = into ?? new RedPacketReward();
+            record.configId = configId;
+            record.value = value;
+            record.videovalue = videovalue;
+            record.sourceId = sourceId;
+            record.type = type;
+            record.rid = rid;
+            record.closeable = closeable;
+            record.doublevalue = doublevalue;
             // A record that is not believable is refused by the text path, with its reason in the log.
             if (record.Check() != null) return false;
             reward = record;

@@ -13,6 +13,9 @@ public sealed class SdkParams : MonoSingleton<SdkParams>
 
     private readonly Action<string> _redBallGot;
     private readonly Action _redBallCancelled;
+    // The offers after goals go straight to the pop-up, which holds at most one: a new offer is read into a record
+    // the pop-up does not hold, so a goal makes none and the packet on show is never written over.
+    private readonly RedPacketReward[] _goalOffers = { new(), new() };
 
     /// <summary>The requests, with the red ball's two pop-up actions made once.</summary>
     public SdkParams()
@@ -47,7 +50,7 @@ public sealed class SdkParams : MonoSingleton<SdkParams>
     public bool ShowRedPacketBallReward()
     {
         if (!RedpacketBall.IsRedPacketBall) return false;
-        var reward = GetRedPacketBallReward();
+        var reward = GoalOffer(Const.RedpacketConst.REWARD_ID_REDBALL);
         if (reward == null) return false;
         RedpacketADUI.OpenRedpacketADUI(reward, _redBallGot, _redBallCancelled);
         return true;
@@ -57,8 +60,14 @@ public sealed class SdkParams : MonoSingleton<SdkParams>
     public void ShowSettlementRedPacket()
     {
         if (ShowRedPacketBallReward()) return;
-        var reward = GetSettlementRewardCoin();
+        var reward = GoalOffer(Const.RedpacketConst.REWARD_ID_LEVEL);
         if (reward != null) RedpacketADUI.OpenRedpacketADUI(reward, null, null);
+    }
+
+    private RedPacketReward? GoalOffer(int sourceId)
+    {
+        var into = ReferenceEquals(_goalOffers[0], RedpacketADUI._redPacketReward) ? _goalOffers[1] : _goalOffers[0];
+        return RedpacketSDKManager.Instance.TryGetRedPacketRewardConfig(sourceId, into) ? into : null;
     }
 
     /// <summary>Offers the SDK a full-screen video at a place (<see cref="FullScreenVideoID"/>).</summary>

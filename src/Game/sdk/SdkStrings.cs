@@ -11,8 +11,13 @@ internal static class SdkStrings
     /// <summary>Texts kept; the oldest goes first.</summary>
     public const int Capacity = 64;
 
+    // Each text's bytes have a slot of this size in one block made at start (the first texts of a race were making
+    // an array each); a longer text gets an array of its own.
+    private const int SlotBytes = 64;
+
     private static readonly string?[] _strings = new string?[Capacity];
-    private static readonly byte[]?[] _bytes = new byte[]?[Capacity];
+    private static readonly byte[] _block = new byte[Capacity * SlotBytes];
+    private static readonly byte[]?[] _long = new byte[]?[Capacity];
     private static readonly int[] _lengths = new int[Capacity];
     private static int _next;
 
@@ -41,7 +46,7 @@ internal static class SdkStrings
     private static string? Find(ReadOnlySpan<byte> utf8)
     {
         for (var i = 0; i < Capacity; i++)
-            if (_strings[i] != null && utf8.SequenceEqual(_bytes[i].AsSpan(0, _lengths[i]))) return _strings[i];
+            if (_strings[i] != null && utf8.SequenceEqual(Slot(i)[.._lengths[i]])) return _strings[i];
         return null;
     }
 
@@ -49,9 +54,21 @@ internal static class SdkStrings
     {
         var slot = _next;
         _next = (_next + 1) % Capacity;
-        if (_bytes[slot] is not { } buffer || buffer.Length < utf8.Length) _bytes[slot] = buffer = new byte[Math.Max(64, utf8.Length)];
-        utf8.CopyTo(buffer);
+        if (utf8.Length <= SlotBytes) _long[slot] = null;
+        else if (_long[slot] is not { } own || own.Length < utf8.Length) _long[slot] = new byte[utf8.Length];
+        utf8.CopyTo(Slot(slot));
         _lengths[slot] = utf8.Length;
         _strings[slot] = s;
+    }
+
+    private static Span<byte> Slot(int slot) => _long[slot] is { } own ? own : _block.AsSpan(slot * SlotBytes, SlotBytes);
+
+    /// <summary>Forgets every text kept, so a test starts with none.</summary>
+    internal static void ResetForTests()
+    {
+        Array.Clear(_strings);
+        Array.Clear(_long);
+        Array.Clear(_lengths);
+        _next = 0;
     }
 }

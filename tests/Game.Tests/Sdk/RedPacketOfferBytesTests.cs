@@ -119,40 +119,57 @@ public class RedPacketOfferBytesTests
     }
 
     [Fact]
-    public void An_offer_of_the_desktop_sdk_makes_only_its_record_and_its_new_name_once_warm()
+    public void Offers_into_a_kept_record_make_nothing_once_a_level_load_has_prepared_them()
     {
         using var s = new SdkScope();
         var random = new GameRandom(4);
         var demo = new DemoBusinessSdk(null) { View = null, Clock = () => 100, Random = () => random, Sender = _ => { } };
         RedpacketSDKManager.Instance.Connect(demo, demo, demo, demo);
         s.Core.StopCapturingLogs();
-        // Past the offers kept open, so lapsed records serve again, as over a match.
-        for (var i = 0; i < DemoBusinessSdk.MaxOpenOffers * 8; i++) RedpacketSDKManager.Instance.getRedPacketRewardConfig(REWARD_ID_LEVEL);
-        long bytes = 0, offers = 0, expected = 0;
-        for (var i = 0; i < 50; i++)
+        var kept = new RedPacketReward();
+        var names = new HashSet<string>();
+        RedpacketSDKManager.Instance.PrepareOffers();
+        RedpacketSDKManager.Instance.TryGetRedPacketRewardConfig(REWARD_ID_REDBALL, kept);
+        // A fresh SDK, past the offers kept open and the texts the bridge keeps, a level load every few goals.
+        long bytes = 0, offers = 0;
+        for (var level = 0; level < 12; level++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var offer = RedpacketSDKManager.Instance.getRedPacketRewardConfig(REWARD_ID_LEVEL);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            if (offer == null) continue;
-            offers++;
-            expected += RecordBytes() + TextBytes(offer.configId.Length);
+            RedpacketSDKManager.Instance.PrepareOffers();
+            for (var goal = 0; goal < DemoBusinessSdk.ReadyOffers; goal++)
+            {
+                var source = goal % 3 == 0 ? REWARD_ID_REDBALL : REWARD_ID_LEVEL;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var offered = RedpacketSDKManager.Instance.TryGetRedPacketRewardConfig(source, kept);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                if (!offered) continue;
+                offers++;
+                Assert.True(names.Add(kept.configId));
+                Assert.Equal(source, kept.sourceId);
+            }
         }
-        Assert.InRange(offers, 5, 45);
-        Assert.Equal(expected, bytes);
+        Assert.InRange(offers, SdkStrings.Capacity + 1, 1000);
+        Assert.Equal(DemoBusinessSdk.MaxOpenOffers, demo.OpenOffers);
+        Assert.Equal(0, bytes);
     }
 
-    private static long RecordBytes()
+    [Fact]
+    public void Offers_past_the_ones_made_ready_still_come_and_preparing_changes_no_answer()
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        GC.KeepAlive(new RedPacketReward());
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
-    private static long TextBytes(int length)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        GC.KeepAlive(new string('x', length));
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        using var core = new CoreScope();
+        DemoBusinessSdk Make()
+        {
+            var random = new GameRandom(9);
+            return new DemoBusinessSdk(null) { View = null, Clock = () => 100, Random = () => random, Sender = _ => { } };
+        }
+        var plain = Make();
+        var prepared = Make();
+        for (var i = 0; i < DemoBusinessSdk.MaxOpenOffers * 3; i++)
+        {
+            // Made ready now and then, sometimes fewer than are asked for before the next time.
+            if (i % 40 == 0 || i % 40 == 7) prepared.PrepareOffers();
+            var source = i % 4 == 0 ? REWARD_ID_REDBALL : REWARD_ID_AIRDROP;
+            Assert.Equal(plain.getRedPacketRewardConfig(source), prepared.getRedPacketRewardConfig(source));
+        }
+        Assert.Equal(plain.OpenOffers, prepared.OpenOffers);
     }
 }

@@ -237,6 +237,36 @@ public class RedPacketPopupTests
         Assert.DoesNotContain("getRedPacketRewardConfig 8", r.Fake.Calls);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_goals_offer_never_writes_over_the_packet_the_pop_up_shows(bool redBall)
+    {
+        using var r = new Rig();
+        var source = redBall ? 8 : 2;
+        string Offer(string id, int value) => $$"""{"configId":"{{id}}","type":3,"value":{{value}},"doublevalue":3,"sourceId":{{source}}}""";
+        RedpacketBall.IsRedPacketBall = redBall;
+        r.Fake.Offer = Offer("g1", 40);
+        SdkParams.Instance!.ShowSettlementRedPacket();
+        var shown = RedpacketADUI._redPacketReward!;
+        // The next goal's packet is dropped while the first shows, and the first stays as it was.
+        r.Fake.Offer = Offer("g2", 70);
+        SdkParams.Instance.ShowSettlementRedPacket();
+        Assert.Same(shown, RedpacketADUI._redPacketReward);
+        Assert.Equal(("g1", 40, source), (shown.configId, shown.value, shown.sourceId));
+        r.Popup.Btn_NormalGet!.Click();
+        Assert.Contains("getRedPacketReward g1 False", r.Fake.Calls);
+        r.Popup.Btn_Close!.Click();
+        Assert.False(r.IsOpen);
+        RedpacketBall.IsRedPacketBall = redBall;
+        r.Fake.Offer = Offer("g3", 90);
+        SdkParams.Instance.ShowSettlementRedPacket();
+        Assert.Equal(("g3", 90), (RedpacketADUI._redPacketReward!.configId, RedpacketADUI._redPacketReward.value));
+        r.Fake.Offer = Offer("g4", 20);
+        SdkParams.Instance.ShowSettlementRedPacket();
+        Assert.Equal(("g3", 90), (RedpacketADUI._redPacketReward!.configId, RedpacketADUI._redPacketReward.value));
+    }
+
     [Fact]
     public void When_the_SDK_offers_nothing_every_request_that_depends_on_it_does_nothing()
     {
