@@ -21,5 +21,12 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale) => new BoxShape((_size * scale).ToJ());
 
+    internal override bool ResizePrimitive(RigidBodyShape primitive, Vector3 scale)
+    {
+        if (primitive is not BoxShape box) return false;
+        box.Size = (_size * scale).ToJ();
+        return true;
+    }
+
     internal override float BoundingRadius(Vector3 scale) => (_size * scale).Length() * 0.5f;
 }

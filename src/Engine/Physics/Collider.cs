@@ -101,6 +101,12 @@ public abstract partial class Collider : Component
     /// <summary>The shape's primitive at the given world scale (all components positive).</summary>
     internal abstract RigidBodyShape CreatePrimitive(Vector3 scale);
 
+    /// <summary>
+    /// Sets a primitive this collider built to the given world scale, exactly as <see cref="CreatePrimitive"/> would
+    /// build it; false when this kind of primitive cannot be resized so (it is built again).
+    /// </summary>
+    internal virtual bool ResizePrimitive(RigidBodyShape primitive, Vector3 scale) => false;
+
     /// <summary>Rotation of the primitive inside the object's frame (capsules lying along x or z).</summary>
     internal virtual Quaternion PrimitiveRotation => Quaternion.Identity;
 

@@ -117,11 +117,29 @@ public sealed partial class PhysicsWorld
         if (!SameScale(scale, trigger.BuiltScale))
         {
             trigger.BuiltScale = scale;
-            trigger.Shape = OwnShape(trigger, scale, fallback: true);
+            // A level object growing in changes its trigger's scale every frame: its shape is resized, not made again.
+            if (trigger.Shape is not { } shape || !Resize(trigger, shape, scale))
+                trigger.Shape = OwnShape(trigger, scale, fallback: true);
         }
         trigger.TriggerPosition = t.Position;
         trigger.TriggerRotation = t.Rotation;
         trigger.TriggerMoved = true;
+    }
+
+    // Resizes a trigger's shape to a new scale, when that gives the very shape a new build would. The ids a build
+    // would take are taken all the same: later shapes keep the ids, so the order of their contacts, they had before.
+    private static bool Resize(Collider trigger, ColliderShape shape, Vector3 scale)
+    {
+        if (shape.Stamp != trigger.ShapeStamp || shape.Turn != trigger.PrimitiveRotation) return false;
+        if (!trigger.ResizePrimitive(shape.Primitive, scale)) return false;
+        var offset = trigger.Center * scale;
+        if (offset != shape.Offset) shape.Translation = offset.ToJ();
+        shape.Offset = offset;
+        shape.Scale = scale;
+        // A build makes two Jitter2 shapes (the primitive and its placement), each taking the next id.
+        Jitter2.World.RequestId();
+        Jitter2.World.RequestId();
+        return true;
     }
 
     private static bool Touches(ColliderShape trigger, JQuaternion tRot, JVector tPos, in JBoundingBox tBox,
