@@ -68,7 +68,7 @@ public sealed class MatchWindowBench : IScenario
         long lastBytes = 0, playBytes = 0, maxBytes = 0;
         var byteFrames = 0;
         var inPlayFor = 0;
-        long uiFrames = 0, uiLaid = 0, uiBuilt = 0, uiPopulated = 0;
+        long uiFrames = 0, uiLaid = 0, uiBuilt = 0, uiPatched = 0, uiPopulated = 0;
         var siteOpen = false;
         var timedOut = false;
         var phase = Phase.Warming;
@@ -79,20 +79,23 @@ public sealed class MatchWindowBench : IScenario
         var capturedMeshes = 0;
         var capturedUiQuads = 0;
 
-        var layerBuilds = new Dictionary<CurveStrike.Engine.UI.Canvas, int>();
+        var layerBuilds = new Dictionary<CurveStrike.Engine.UI.Canvas, (int Builds, int Patches)>();
         var layerReport = new List<string>();
-        // Which UI layers were built again over the measured frames (a layer is built again whole when anything in
-        // it changed); its bytes are the bench's own, not a frame's.
+        // Which UI layers were built again over the measured frames (a layer is built again whole when anything but
+        // a graphic's place changed in it) and which only had moved graphics made again in place; its bytes are the
+        // bench's own, not a frame's.
         void CountLayers(bool report)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
             if (game.Scene.GetSystem<CurveStrike.Engine.UI.UiSystem>() is { } ui)
                 foreach (var c in ui.Canvases)
                 {
-                    var builds = c.Layer.DrawBuilds - layerBuilds.GetValueOrDefault(c);
-                    layerBuilds[c] = c.Layer.DrawBuilds;
-                    if (report && builds > 0)
-                        layerReport.Add($"UI layer built {builds} times, {c.Layer.List.Vertices.Length / 4} quads: {c.SceneObject.Name} (in {c.Transform.Parent?.SceneObject.Name})");
+                    var (lastBuilds, lastPatches) = layerBuilds.GetValueOrDefault(c);
+                    var builds = c.Layer.DrawBuilds - lastBuilds;
+                    var patches = c.Layer.Patches - lastPatches;
+                    layerBuilds[c] = (c.Layer.DrawBuilds, c.Layer.Patches);
+                    if (report && builds + patches > 0)
+                        layerReport.Add($"UI layer built {builds} times, patched {patches} times, {c.Layer.List.Vertices.Length / 4} quads: {c.SceneObject.Name} (in {c.Transform.Parent?.SceneObject.Name})");
                 }
             AllocationProbe.AddOverhead(GC.GetAllocatedBytesForCurrentThread() - start);
         }
@@ -152,6 +155,7 @@ public sealed class MatchWindowBench : IScenario
                     uiFrames++;
                     uiLaid += ui.LaidOutCount;
                     uiBuilt += ui.LayersBuiltCount;
+                    uiPatched += ui.LayersPatchedCount;
                     uiPopulated += ui.PopulatedCount;
                 }
             }
@@ -231,7 +235,7 @@ public sealed class MatchWindowBench : IScenario
             $"last capture: {capturedMeshes} mesh draws, {capturedUiQuads} UI quads, {textureCameras} texture cameras (not replayed)"));
         if (uiFrames > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"UI per frame in play (at its draw): {uiLaid / (double)uiFrames:0.0} elements laid out, {uiPopulated / (double)uiFrames:0.0} graphics built, {uiBuilt / (double)uiFrames:0.00} layers built"));
+                $"UI per frame in play (at its draw): {uiLaid / (double)uiFrames:0.0} elements laid out, {uiPopulated / (double)uiFrames:0.0} graphics built, {uiBuilt / (double)uiFrames:0.00} layers built, {uiPatched / (double)uiFrames:0.00} patched in place"));
         foreach (var line in layerReport) Console.WriteLine(line);
         if (engineParts.Frames > 0 && bareParts.Frames > 0)
         {

@@ -82,6 +82,9 @@ public sealed class UiDrawList
         _batches[BatchCount - 1].Count += vertices.Length;
     }
 
+    /// <summary>Writes vertices over ones already in the list, from <paramref name="first"/> on (a moved graphic's quads).</summary>
+    internal void Overwrite(int first, ReadOnlySpan<UiVertex> vertices) => vertices.CopyTo(_vertices.AsSpan(first, VertexCount - first));
+
     /// <summary>Appends another list whole (its own batches, clips re-numbered), starting a new batch.</summary>
     internal void Append(UiDrawList other)
     {

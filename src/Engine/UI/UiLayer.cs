@@ -58,6 +58,19 @@ internal sealed class UiLayer
     /// <summary>How often the quads were built (for tests of what a frame recomputes).</summary>
     public int DrawBuilds;
 
+    /// <summary>How often moved graphics' quads were made again in place instead (for tests and benches).</summary>
+    public int Patches;
+
+    // Past this many graphics moved at once the layer is built again whole: the queue never grows.
+    private const int MaxMoved = 64;
+    private readonly Graphic[] _moved = new Graphic[MaxMoved];
+
+    /// <summary>Graphics that only moved since the quads were built, to be made again where they sit in the list.</summary>
+    public ReadOnlySpan<Graphic> Moved => _moved.AsSpan(0, MovedCount);
+
+    /// <summary>Graphics in <see cref="Moved"/>.</summary>
+    public int MovedCount { get; private set; }
+
     public UiLayer(Canvas canvas) => Canvas = canvas;
 
     /// <summary>Starts building the quads again: the current ones become the previous build's, to copy from.</summary>
@@ -66,6 +79,34 @@ internal sealed class UiLayer
         (_list, _previous) = (_previous, _list);
         _list.Clear();
         DrawBuilds++;
+        ClearMoved();
+    }
+
+    /// <summary>
+    /// A graphic drawn in the current quads only moved (or was resized): its quads are made again in place at the
+    /// next draw, unless the layer is built again whole anyway.
+    /// </summary>
+    public void QueueMove(Graphic graphic)
+    {
+        if (DrawDirty || graphic.MoveQueuedIn == this) return;
+        if (MovedCount == MaxMoved)
+        {
+            MarkDirty();
+            return;
+        }
+        graphic.MoveQueuedIn = this;
+        _moved[MovedCount++] = graphic;
+    }
+
+    /// <summary>Empties the queue of moved graphics (their quads were made again, or the layer is built whole).</summary>
+    public void ClearMoved()
+    {
+        for (var i = 0; i < MovedCount; i++)
+        {
+            if (_moved[i].MoveQueuedIn == this) _moved[i].MoveQueuedIn = null;
+            _moved[i] = null!;
+        }
+        MovedCount = 0;
     }
 
     /// <summary>Makes room in both lists (see <see cref="UiDrawList.Reserve"/>).</summary>
@@ -99,6 +140,7 @@ internal sealed class UiLayer
     {
         Array.Clear(Hits, 0, HitCount);
         HitCount = 0;
+        ClearMoved();
         Nested.Clear();
         MarkDirty();
     }

@@ -27,6 +27,8 @@ public sealed class UiSystem : EngineSystem
 
     private readonly List<Canvas> _canvases = new();
     private readonly UiDrawList _list = new();
+    // Where a moved graphic's quads are made before they are written over its old ones.
+    private readonly UiDrawList _scratch = new();
     private readonly List<UiLayer> _layers = new();
     private UiLayer[] _order = new UiLayer[8];
     private readonly List<Control> _animating = new();
@@ -62,6 +64,9 @@ public sealed class UiSystem : EngineSystem
 
     /// <summary>Layers whose quads were built again in the last refresh.</summary>
     internal int LayersBuiltCount { get; private set; }
+
+    /// <summary>Layers where only moved graphics were made again, in place, in the last refresh.</summary>
+    internal int LayersPatchedCount { get; private set; }
 
     /// <summary>
     /// True while a field is being typed into, and in the frame its edit ended: the Enter that ended an edit
@@ -201,6 +206,7 @@ public sealed class UiSystem : EngineSystem
         LaidOutCount = 0;
         PopulatedCount = 0;
         LayersBuiltCount = 0;
+        LayersPatchedCount = 0;
         for (var i = _animating.Count - 1; i >= 0; i--)
         {
             var c = _animating[i];
@@ -243,7 +249,8 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    // Keeps a laid-out element's place; a change of it remakes its graphic's quads and marks its layer.
+    // Keeps a laid-out element's place; a change of it remakes its graphic's quads in place. A mask's move moves
+    // the clip of everything under it: its layer is built again.
     private static void Placed(RectTransform rt, Matrix3x2 world, Vector2 size, Matrix3x2 flip, UiLayer layer)
     {
         var toScreen = world * flip;
@@ -252,8 +259,8 @@ public sealed class UiSystem : EngineSystem
         rt.ToScreen = toScreen;
         rt.PassSize = size;
         rt.PlacedPivot = rt.Pivot;
-        rt.Graphic?.MarkMoved();
-        layer.MarkDirty();
+        rt.Graphic?.MarkPlaced();
+        if (rt.Mask != null) layer.MarkDirty();
     }
 
     private void LayoutChildren(RectTransform parent, Matrix3x2 flip, bool force, UiLayer layer)
@@ -358,7 +365,11 @@ public sealed class UiSystem : EngineSystem
         {
             var layer = _layers[li];
             if (layer.DrawDirty && emit) BuildLayer(layer, true);
-            else if (layer.HitsDirty) BuildLayer(layer, false);
+            else
+            {
+                if (layer.HitsDirty) BuildLayer(layer, false);
+                if (emit && layer.MovedCount > 0 && !PatchMoved(layer)) BuildLayer(layer, true);
+            }
             layer.Seq = li;
             layer.Sorting = layer.Canvas.SortingOrder;
             for (var k = 0; k < layer.Nested.Count; k++) _layers.Add(layer.Nested[k].Layer);
@@ -381,6 +392,25 @@ public sealed class UiSystem : EngineSystem
         Visit(layer, layer.Canvas.RectTransform, clip, layer.Alpha, layer.Interactable, layer.Blocks, true, emit);
         layer.HitsDirty = false;
         if (emit) layer.DrawDirty = false;
+    }
+
+    // Makes the moved graphics' quads again where they sit in the layer's list; false when one no longer fits there.
+    private bool PatchMoved(UiLayer layer)
+    {
+        var moved = layer.Moved;
+        for (var i = 0; i < moved.Length; i++)
+        {
+            var g = moved[i];
+            if (!g.IsDrawnIn(layer)) continue;
+            _scratch.Matrix = g.RectTransform.ToScreen;
+            if (!g.Patch(layer, _scratch, g.CurrentMultiply(_now))) return false;
+            PopulatedCount++;
+        }
+        layer.ClearMoved();
+        layer.Patches++;
+        LayersPatchedCount++;
+        _mergedStale = true;
+        return true;
     }
 
     private void SortLayers()
@@ -439,9 +469,8 @@ public sealed class UiSystem : EngineSystem
             {
                 var multiply = Color.White.WithAlpha(alpha);
                 if (g.TintSource is { } ctl) multiply = ctl.CurrentTint(_now, interactable) * multiply;
-                var s = rt.PassSize;
                 layer.List.Matrix = rt.ToScreen;
-                if (g.Emit(layer, new UiDrawContext(new Rect(-rt.Pivot.X * s.X, -rt.Pivot.Y * s.Y, s.X, s.Y), clip, multiply))) PopulatedCount++;
+                if (g.Emit(layer, new UiDrawContext(g.DrawRect, clip, multiply), alpha, interactable)) PopulatedCount++;
             }
             if (g.RaycastTarget && blocks)
             {

@@ -270,6 +270,98 @@ public sealed class UiInvalidationTests : IDisposable
         Assert.Equal(2, _ui.Ui.PopulatedCount);
     }
 
+    public static TheoryData<string> Moves() =>
+    [
+        "transform move", "anchored position in a group", "scale", "rotation", "pivot", "row resized", "popup moved",
+        "under a mask", "button and popup every frame", "hovered button moved",
+    ];
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void A_graphic_that_only_moved_is_made_again_in_place_and_draws_as_a_full_rebuild(string move)
+    {
+        var before = Picture();
+        var builds = _popup.Layer.DrawBuilds + _ui.Canvas.Layer.DrawBuilds;
+        var patches = _popup.Layer.Patches + _ui.Canvas.Layer.Patches;
+        var frames = move == "button and popup every frame" ? 6 : 1;
+        if (move == "hovered button moved")
+        {
+            // Its tint (highlighted) is part of what a rebuild would give it.
+            _ui.Input.Move(_button.RectTransform.LocalToScreenPoint(Vector2.Zero));
+            Frames(10);
+            before = Picture();
+            builds = _popup.Layer.DrawBuilds + _ui.Canvas.Layer.DrawBuilds;
+            patches = _popup.Layer.Patches + _ui.Canvas.Layer.Patches;
+        }
+        for (var i = 0; i < frames; i++)
+        {
+            switch (move)
+            {
+                case "transform move": _button.Transform.LocalPosition += new Vector3(-15, 25, 0); break;
+                case "anchored position in a group": _groupChild.AnchoredPosition += new Vector2(0, 7); break;
+                case "under a mask": _clipped.AnchoredPosition += new Vector2(-30, 0); break;
+                case "scale": _button.RectTransform.Scale = new Vector2(1.2f, 0.9f); break;
+                case "rotation": _button.RectTransform.Rotation = 12; break;
+                case "pivot": _button.RectTransform.Pivot = new Vector2(0, 1); break;
+                case "row resized": _row2Element.PreferredHeight = 120; break;
+                case "popup moved": _popup.RectTransform.AnchoredPosition += new Vector2(20, -10); break;
+                case "button and popup every frame":
+                    _button.Transform.LocalPosition += new Vector3(3, 0, 0);
+                    _popup.RectTransform.Scale = new Vector2(1 - i * 0.05f, 1 - i * 0.05f);
+                    break;
+                case "hovered button moved": _button.Transform.LocalPosition += new Vector3(2, 0, 0); break;
+            }
+            _ui.Tick();
+            var drawn = Picture();
+            Assert.Equal(0, _ui.Ui.LayersBuiltCount);
+            Assert.True(_ui.Ui.LayersPatchedCount > 0, move);
+            Assert.True(Differs(before, drawn), $"{move}: nothing changed on the screen");
+            // The quads patched in place are the ones a full rebuild makes, and the pointer finds the same targets.
+            var builtWhole = _popup.Layer.DrawBuilds + _ui.Canvas.Layer.DrawBuilds;
+            _ui.Ui.InvalidateAll();
+            SamePicture(Picture(), drawn);
+            builds += _popup.Layer.DrawBuilds + _ui.Canvas.Layer.DrawBuilds - builtWhole;
+            before = drawn;
+        }
+        Assert.Equal(builds, _popup.Layer.DrawBuilds + _ui.Canvas.Layer.DrawBuilds);
+        Assert.True(_popup.Layer.Patches + _ui.Canvas.Layer.Patches >= patches + frames);
+    }
+
+    [Theory]
+    [InlineData("sliced picture loses its middle")]
+    [InlineData("moved and recoloured")]
+    [InlineData("mask moved")]
+    [InlineData("more moved than the queue holds")]
+    public void A_move_that_no_longer_fits_in_place_builds_the_layer_whole(string move)
+    {
+        var sliced = _ui.Add<Image>("Sliced", new Vector2(0, -420), new Vector2(200, 40));
+        sliced.Sprite = new Sprite(new Texture("frame", 16, 16, new byte[16 * 16 * 4]), new Rect(0, 0, 16, 16), new Vector4(10, 4, 10, 4));
+        sliced.Type = ImageType.Sliced;
+        var many = _ui.Rect("Many", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(500, 30));
+        for (var i = 0; i < 80; i++) _ui.Add<Image>("Dot" + i, new Vector2(-240 + i * 6, 0), new Vector2(4, 4), many.Transform);
+        Settle();
+        var before = Picture();
+        var builds = _ui.Canvas.Layer.DrawBuilds;
+        switch (move)
+        {
+            // Its borders meet: the middle column is not drawn any more.
+            case "sliced picture loses its middle": sliced.RectTransform.SizeDelta = new Vector2(20, 40); break;
+            case "moved and recoloured":
+                _button.Transform.LocalPosition += new Vector3(10, 0, 0);
+                _rowImage.Color = Color.Red;
+                break;
+            // Everything under it is clipped anew.
+            case "mask moved": _clip.AnchoredPosition += new Vector2(-30, 0); break;
+            case "more moved than the queue holds": many.AnchoredPosition += new Vector2(0, 12); break;
+        }
+        _ui.Tick();
+        var drawn = Picture();
+        Assert.True(Differs(before, drawn), $"{move}: nothing changed on the screen");
+        Assert.Equal(builds + 1, _ui.Canvas.Layer.DrawBuilds);
+        _ui.Ui.InvalidateAll();
+        SamePicture(Picture(), drawn);
+    }
+
     [Fact]
     public void A_pressed_button_fades_and_shrinks_then_stops_recomputing_and_a_click_still_lands()
     {
