@@ -9,7 +9,7 @@ internal delegate void GlyphBlit(int index, ReadOnlySpan<byte> gray, int width, 
 internal static unsafe class GlyphRaster
 {
     /// <summary>Rasterises the code points at a pixel size and hands each bitmap to the blit; false when the font fails.</summary>
-    public static bool Rasterise(byte[] fontData, int rasterSize, int[] codepoints, GlyphBlit blit)
+    public static bool Rasterise(byte[] fontData, int rasterSize, ReadOnlySpan<int> codepoints, GlyphBlit blit)
     {
         RaylibLog.Install();
         GlyphInfo* infos;

@@ -1,10 +1,11 @@
 namespace CurveStrike.Engine.UI;
 
 /// <summary>
-/// The mipmap chain of a glyph atlas, built on the CPU: every level from the full size down to 1×1, each pixel the
-/// rounded mean of the 2×2 (or, once a side is one pixel, 2×1) block below it, written as white grey-alpha pairs
-/// with the coverage as alpha, level after level, as raylib uploads a texture with its mipmaps. The GPU's own
-/// mipmap generation on a software renderer took about 100 ms for the first 4096×512 atlas; this takes a few.
+/// The mipmap chain of a glyph atlas, built on the CPU: every level from the full size down to 1×1, one byte of
+/// coverage a pixel, each pixel the rounded mean of the 2×2 (or, once a side is one pixel, 2×1) block below it. The
+/// levels below the full size are kept apart from the atlas's own coverage, so that new glyphs refresh only the
+/// rows they touch at every level. The GPU's own mipmap generation on a software renderer took about 100 ms for the
+/// first 4096×512 atlas; a full build takes a few, a band of new glyphs a fraction of one.
 /// </summary>
 internal static class AtlasMipChain
 {
@@ -16,48 +17,64 @@ internal static class AtlasMipChain
         return levels;
     }
 
-    /// <summary>Bytes of the whole chain as grey-alpha pairs.</summary>
-    public static int ByteCount(int width, int height)
+    /// <summary>Width of a level.</summary>
+    public static int LevelWidth(int width, int level) => Math.Max(1, width >> level);
+
+    /// <summary>Bytes of the levels below the full size (level 1 on), one byte a pixel.</summary>
+    public static int MipByteCount(int width, int height) => LevelOffset(width, height, LevelCount(width, height));
+
+    /// <summary>Where a level (1 on) starts among the levels below the full size.</summary>
+    public static int LevelOffset(int width, int height, int level)
     {
-        var total = 0;
-        for (var i = 0; i < LevelCount(width, height); i++) total += Math.Max(1, width >> i) * Math.Max(1, height >> i) * 2;
-        return total;
+        var offset = 0;
+        for (var i = 1; i < level; i++) offset += LevelWidth(width, i) * LevelWidth(height, i);
+        return offset;
     }
 
     /// <summary>
-    /// Writes the chain of <paramref name="coverage"/> (one byte per pixel, row by row) into <paramref name="chain"/>,
-    /// which holds <see cref="ByteCount"/> bytes.
+    /// The rows of a level that depend on rows [<paramref name="top"/>, <paramref name="bottom"/>) of the full size:
+    /// each row of a level is made from two rows of the level above, so a band halves (rounded outwards) per level.
     /// </summary>
-    public static void Build(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> chain)
+    public static (int Top, int Bottom) Band(int height, int level, int top, int bottom)
+    {
+        var rows = LevelWidth(height, level);
+        return (Math.Min(top >> level, rows - 1), Math.Min(((bottom - 1) >> level) + 1, rows));
+    }
+
+    /// <summary>Writes every level below the full size of <paramref name="coverage"/> into <paramref name="mips"/>.</summary>
+    public static void Build(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> mips) =>
+        Refresh(coverage, width, height, mips, 0, height);
+
+    /// <summary>
+    /// Recomputes, at every level below the full size, the rows that depend on rows [<paramref name="top"/>,
+    /// <paramref name="bottom"/>) of <paramref name="coverage"/>; the other rows of <paramref name="mips"/> must
+    /// already hold the chain of the unchanged rows.
+    /// </summary>
+    public static void Refresh(ReadOnlySpan<byte> coverage, int width, int height, Span<byte> mips, int top, int bottom)
     {
         if (coverage.Length < width * height) throw new ArgumentException("The coverage is smaller than the atlas.", nameof(coverage));
-        if (chain.Length < ByteCount(width, height)) throw new ArgumentException("The chain buffer is too small.", nameof(chain));
-        for (var i = 0; i < width * height; i++)
-        {
-            chain[i * 2] = 255;
-            chain[i * 2 + 1] = coverage[i];
-        }
-        var src = 0;
+        if (mips.Length < MipByteCount(width, height)) throw new ArgumentException("The mipmap buffer is too small.", nameof(mips));
+        if (top < 0 || bottom > height || top >= bottom) throw new ArgumentOutOfRangeException(nameof(top), "The rows are not inside the atlas.");
+        var above = coverage;
         int w = width, h = height;
         for (var level = 1; level < LevelCount(width, height); level++)
         {
-            var dst = src + w * h * 2;
-            int nw = Math.Max(1, w >> 1), nh = Math.Max(1, h >> 1);
-            for (var y = 0; y < nh; y++)
+            int nw = LevelWidth(width, level), nh = LevelWidth(height, level);
+            var below = mips.Slice(LevelOffset(width, height, level), nw * nh);
+            var (first, end) = Band(height, level, top, bottom);
+            for (var y = first; y < end; y++)
             {
                 // A side already one pixel long is not halved: its "second" row or column is the same one again.
-                var row0 = src + y * 2 * w * 2;
-                var row1 = src + Math.Min(y * 2 + 1, h - 1) * w * 2;
-                var outRow = dst + y * nw * 2;
+                var row0 = above.Slice(y * 2 * w, w);
+                var row1 = above.Slice(Math.Min(y * 2 + 1, h - 1) * w, w);
+                var outRow = below.Slice(y * nw, nw);
                 for (var x = 0; x < nw; x++)
                 {
-                    int x0 = x * 2 * 2 + 1, x1 = Math.Min(x * 2 + 1, w - 1) * 2 + 1;
-                    var sum = chain[row0 + x0] + chain[row0 + x1] + chain[row1 + x0] + chain[row1 + x1];
-                    chain[outRow + x * 2] = 255;
-                    chain[outRow + x * 2 + 1] = (byte)((sum + 2) >> 2);
+                    int x0 = x * 2, x1 = Math.Min(x * 2 + 1, w - 1);
+                    outRow[x] = (byte)((row0[x0] + row0[x1] + row1[x0] + row1[x1] + 2) >> 2);
                 }
             }
-            src = dst;
+            above = below;
             w = nw;
             h = nh;
         }

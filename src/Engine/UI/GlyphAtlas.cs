@@ -20,6 +20,8 @@ internal sealed class GlyphAtlas
     private readonly List<int> _pending = new(64);
     private int _shelfX = Padding, _shelfY = Padding, _shelfHeight;
     private bool _fullReported;
+    private int _changedTop = int.MaxValue, _changedBottom;
+    private int[] _codepoints = new int[64];
     private readonly GlyphBlit _blit;
 
     public GlyphAtlas(TrueTypeReader ttf, byte[] fontData, int rasterSize)
@@ -117,16 +119,32 @@ internal sealed class GlyphAtlas
         Height *= 2;
         Coverage = new byte[Width * Height];
         Buffer.BlockCopy(old, 0, Coverage, 0, old.Length);
+        _changedTop = 0;
+        _changedBottom = Height;
         SizeVersion++;
         Growths++;
         PixelVersion++;
+    }
+
+    /// <summary>
+    /// The rows whose pixels changed since the last call (growth counts as all of them), so the GPU copy can refresh
+    /// only those; false when none did.
+    /// </summary>
+    public bool TakeChangedRows(out int top, out int bottom)
+    {
+        top = _changedTop;
+        bottom = _changedBottom;
+        _changedTop = int.MaxValue;
+        _changedBottom = 0;
+        return top < bottom;
     }
 
     /// <summary>Rasterises every pending glyph in one call (CPU only) and copies the bitmaps into their slots.</summary>
     public void RasterisePending()
     {
         if (_pending.Count == 0) return;
-        var codepoints = new int[_pending.Count];
+        if (_codepoints.Length < _pending.Count) _codepoints = new int[Math.Max(_pending.Count, _codepoints.Length * 2)];
+        var codepoints = _codepoints.AsSpan(0, _pending.Count);
         for (var i = 0; i < codepoints.Length; i++) codepoints[i] = _glyphs[_pending[i]].Codepoint;
         if (!GlyphRaster.Rasterise(_fontData, RasterSize, codepoints, _blit)) Log.Error("Font rasterisation failed; new characters are not drawn.");
         _pending.Clear();
@@ -138,6 +156,9 @@ internal sealed class GlyphAtlas
         var g = _glyphs[_pending[index]];
         var w = Math.Min(g.Width, width);
         var h = Math.Min(g.Height, height);
+        if (h <= 0 || w <= 0) return;
+        _changedTop = Math.Min(_changedTop, g.AtlasY);
+        _changedBottom = Math.Max(_changedBottom, g.AtlasY + h);
         for (var y = 0; y < h; y++)
         {
             gray.Slice(y * width, w).CopyTo(Coverage.AsSpan((g.AtlasY + y) * Width + g.AtlasX, w));

@@ -133,6 +133,30 @@ public sealed class TextTests
         Assert.True(ink > g.Width * g.Height / 8, $"only {ink} inked pixels");
     }
 
+    // The GPU copy refreshes only the rows new glyphs were written into, so those rows must cover every new glyph and
+    // be reported once.
+    [Fact]
+    public void RasterisingReportsTheRowsItWroteOnce()
+    {
+        var path = Resources.FindFile(UiFont.DefaultPath, ".ttf") ?? throw new InvalidOperationException("the game's font is missing");
+        var atlas = UiFont.Load(path)!.Atlas;
+        atlas.RasterisePending();
+        Assert.True(atlas.TakeChangedRows(out _, out _));
+        Assert.False(atlas.TakeChangedRows(out _, out _));
+        var slots = new List<int>();
+        foreach (var c in "金币进球胜利失败商店排行榜设置") slots.Add(atlas.GetOrAdd(c));
+        atlas.RasterisePending();
+        Assert.True(atlas.TakeChangedRows(out var top, out var bottom));
+        foreach (var slot in slots)
+        {
+            var g = atlas[slot];
+            Assert.InRange(g.AtlasY, top, bottom - 1);
+            Assert.InRange(g.AtlasY + g.Height, top + 1, bottom);
+        }
+        Assert.True(bottom <= atlas.Height);
+        Assert.False(atlas.TakeChangedRows(out _, out _));
+    }
+
     [Fact]
     public void DamagedFontFileIsRefusedWithAMessage()
     {
