@@ -21,7 +21,10 @@ public sealed class RectTransform : Component
     private bool _writing;
     private RectTransform? _parentRect;
     private RectTransform? _markedParent;
-    private Action? _poseHandler;
+    // Made with the element (a screen is built before play): a hidden part's first showing in play makes nothing.
+    private Action _poseHandler;
+    private Action<SceneObject> _hierarchyHandler;
+    private bool _listening;
 
     // Filled by the UI system's layout when something changed, and read by drawing and hit testing.
     internal Matrix3x2 ToScreen = Matrix3x2.Identity;
@@ -365,16 +368,22 @@ public sealed class RectTransform : Component
         return LocalMatrix(local, FeedbackScale) * parent.ComputeWorld();
     }
 
+    /// <summary>An element with its change handlers made.</summary>
+    public RectTransform()
+    {
+        _poseHandler = OnPoseChanged;
+        _hierarchyHandler = OnHierarchyChanged;
+    }
+
     // Listening starts at the first enable and lasts the component's life: each += or -= on an object with other
     // listeners builds a new delegate list, which every screen element paid each time it was shown or hidden.
     // The object's activity is settled before the event is raised, so a disabled element skips it as before.
     protected override void OnEnable()
     {
         MarkPlaceChanged();
-        if (_hierarchyHandler != null) return;
-        _hierarchyHandler = OnHierarchyChanged;
+        if (_listening) return;
+        _listening = true;
         SceneObject.HierarchyChanged += _hierarchyHandler;
-        _poseHandler = OnPoseChanged;
         Transform.LocalPoseChanged = _poseHandler;
     }
 
@@ -399,13 +408,11 @@ public sealed class RectTransform : Component
 
     protected override void OnDestroy()
     {
-        if (_hierarchyHandler != null) SceneObject.HierarchyChanged -= _hierarchyHandler;
-        _hierarchyHandler = null;
+        if (!_listening) return;
+        _listening = false;
+        SceneObject.HierarchyChanged -= _hierarchyHandler;
         if (Transform.LocalPoseChanged == _poseHandler) Transform.LocalPoseChanged = null;
-        _poseHandler = null;
     }
-
-    private Action<SceneObject>? _hierarchyHandler;
 
     // Re-parenting that kept the world pose moved the transform: take the new local position as it stands,
     // measured from the new parent's anchors, instead of as a move of the old anchored position.
@@ -432,7 +439,8 @@ public sealed class RectTransform : Component
         PlacedPivot = new Vector2(float.NaN, float.NaN);
         _parentRect = _markedParent = null;
         // The copy listens to its own object from its first enable.
-        _hierarchyHandler = null;
-        _poseHandler = null;
+        _poseHandler = OnPoseChanged;
+        _hierarchyHandler = OnHierarchyChanged;
+        _listening = false;
     }
 }

@@ -80,4 +80,34 @@ public class LayerReserveTests
         Assert.True(ui.Ui.PopulatedCount >= 16, "the pop-up's parts were drawn");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_screen_copied_hidden_from_its_template_shows_the_first_time_without_allocating()
+    {
+        using var ui = new UiFixture();
+        var shown = ui.Add<Label>("Shown", new Vector2(0, 300), new Vector2(400, 60));
+        shown.Text = "Claim";
+        // The template is kept out of the scene's canvases, as a screen's template is.
+        var template = new SceneObject("Template");
+        var rt = template.AddComponent<RectTransform>();
+        rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 200));
+        template.AddComponent<Image>();
+        for (var i = 0; i < 6; i++)
+        {
+            var part = ui.Add<Label>("Part" + i, new Vector2(0, i * 30), new Vector2(200, 30), template.Transform);
+            part.Text = "Claim";
+        }
+        template.SetActive(false);
+        var screen = SceneObject.Instantiate(template, ui.Root);
+        ui.Ui.Reserve(screen.Transform);
+        ui.Tick();
+        ui.Ui.PrepareDraw();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        screen.SetActive(true);
+        ui.Tick();
+        ui.Ui.PrepareDraw();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(ui.Ui.PopulatedCount >= 7, "the screen was drawn");
+        Assert.Equal(0, allocated);
+    }
 }
