@@ -62,6 +62,8 @@ public class DemoSdkTests
 
         public void Dispose()
         {
+            // Saves are written by a worker: they are all on the disk before the folder goes.
+            DemoSdkStore.FlushAll();
             Core.Dispose();
             Directory.Delete(Dir, true);
         }
@@ -370,8 +372,11 @@ public class DemoSdkTests
         using var d = new Demo();
         d.Sdk.State.beans = 100;
         d.Sdk.SetBannerEnabled(false);
+        // Saves close together may reach the disk as one (the newest state): this one is written before the next.
+        Assert.True(d.Sdk.Store.Flush());
         d.Sdk.State.beans = 200;
         d.Sdk.SetBannerEnabled(false);
+        Assert.True(d.Sdk.Store.Flush());
         Assert.False(File.Exists(d.StatePath + ".tmp"));
 
         File.WriteAllText(d.StatePath, "{\"beans\": 12");
