@@ -11,6 +11,7 @@ public abstract class Host
 {
     private bool _quitRequested;
     private bool _open;
+    private bool _settleRequested;
 
     protected Host(Scene scene) => Scene = scene;
 
@@ -49,6 +50,23 @@ public abstract class Host
 
     /// <summary>True once a quit was asked for; the loop ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;
+
+    /// <summary>
+    /// Says a loading step is over (start-up's screens built, a level laid out): once this frame is shown, the memory
+    /// its garbage took goes back to the system. Play allocates nothing, so the collector would otherwise keep that
+    /// garbage resident for as long as the game runs (its first budget is sized to the CPU's cache, ~13 MB and more
+    /// here). A no-op for a host that does not <see cref="SettlesMemory"/>.
+    /// </summary>
+    public void SettleMemory() => _settleRequested |= SettlesMemory;
+
+    /// <summary>
+    /// Whether <see cref="SettleMemory"/> collects: a window does; a headless run does not, as its runs are short and
+    /// timed, and a full collection at every level would cost them more than the memory is worth.
+    /// </summary>
+    protected virtual bool SettlesMemory => !IsHeadless;
+
+    /// <summary>Collections made for <see cref="SettleMemory"/> so far.</summary>
+    public int MemorySettles { get; private set; }
 
     /// <summary>
     /// Opens the display and devices now rather than when <see cref="Run"/> starts, so a window can come up while
@@ -94,6 +112,7 @@ public abstract class Host
                 AfterUpdate?.Invoke(this);
                 FramesRun++;
                 Present(isLastFrame: _quitRequested || (MaxFrames > 0 && FramesRun >= MaxFrames) || ShouldClose());
+                if (_settleRequested) Settle();
             }
             Quitting?.Invoke(this);
             Scene.Quit();
@@ -104,6 +123,15 @@ public abstract class Host
             Close();
             Current = null;
         }
+    }
+
+    // Compacting, and giving the emptied space back at once rather than keeping it for later allocations: the game's
+    // live data is ~20 MB, so this is a pause of a few milliseconds, taken between two frames of a loading moment.
+    private void Settle()
+    {
+        _settleRequested = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        MemorySettles++;
     }
 
     private void OnStopSignal(PosixSignalContext context)

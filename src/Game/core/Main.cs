@@ -106,7 +106,12 @@ public sealed class Main : MonoSingleton<Main>
         {
             Scheduler.Instance.Update();
             var ui = UIManager.Instance;
-            if (ui != null) _playScreens.Tick(ui);
+            if (ui != null && !_playScreens.Done)
+            {
+                _playScreens.Tick(ui);
+                // The last screen built ahead ends start-up: the garbage of building them all goes back now.
+                if (_playScreens.Done) Host.Current?.SettleMemory();
+            }
             if (Input.GetKeyDown(Key.Escape) && ui != null)
             {
                 // The back key saves on the menu and the settings, then goes back one step: the highest dialog closes,

@@ -104,6 +104,8 @@ public class LevelManager : MonoSingleton<LevelManager>
         LevelDiamondCount = 0;
         // The red packets offered after this level's goals are named now, not in play.
         Sdk.RedpacketSDKManager.Instance.PrepareOffers();
+        // A level's field, sky and pools are built: what building them left behind goes back before play.
+        Host.Current?.SettleMemory();
     }
 
     /// <summary>Clears the level's objects for a replay of the same level; field, state and diamonds stay.</summary>
