@@ -59,6 +59,9 @@ public class LevelManager : MonoSingleton<LevelManager>
     /// <summary>True when the current level is played alone.</summary>
     public bool IsRewardLv => CurLvData?.mIsRewardLv ?? false;
 
+    /// <summary>Tween bodies kept ready while a level plays.</summary>
+    public const int LevelTweens = 64;
+
     /// <summary>Creates the layout, the goals and both controllers; the mode stays None.</summary>
     public override void Initialize()
     {
@@ -104,6 +107,9 @@ public class LevelManager : MonoSingleton<LevelManager>
         LevelDiamondCount = 0;
         // The red packets offered after this level's goals are named now, not in play.
         Sdk.RedpacketSDKManager.Instance.PrepareOffers();
+        // A level's busiest moment (its objects growing in, the bar and the hub) runs more tweens at once than the
+        // menu: their bodies and the room to pool them again are made now.
+        SceneObject.Scene?.GetOrAddSystem<Engine.Tweens.TweenSystem>().Prewarm(LevelTweens);
         // A level's field, sky and pools are built: what building them left behind goes back before play.
         Host.Current?.SettleMemory();
     }

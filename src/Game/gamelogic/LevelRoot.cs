@@ -258,15 +258,17 @@ public class LevelRoot
     internal IEnumerator InstantiateLvObjs()
     {
         var wait = new WaitForSeconds(SpawnWait);
+        // The line naming the level's objects is made now, as the level is made; it is written once they are all out.
+        var named = _data;
+        var line = ObjectsLine(named);
         yield return wait;
         yield return wait;
 
-        var log = new System.Text.StringBuilder("Lv Obj: ");
-        var logged = 0;
+        var data = _data;
+        if (data != named) line = ObjectsLine(data);
         var indexO = 0;
         var indexA = 0;
         var indexD = 0;
-        var data = _data;
         for (var i = 0; i < Const.SmalllvCountPerLv; i++)
         {
             LvRigs[i].Clear();
@@ -276,8 +278,6 @@ public class LevelRoot
                 for (var k = 0; k < list.Count; k++)
                 {
                     var info = list[k];
-                    if (logged++ > 0) log.Append(',');
-                    log.Append(info.ObjName);
                     var points = lvPoints[i];
                     if (info.Index < 0 || info.Index >= points.Count)
                         MDebug.LogError($"Level {data!.ID} sub-level {i + 1}: point {info.Index} of '{data.ObjPoints[i]}' does not exist ({points.Count} points); '{info.ObjName}' skipped");
@@ -290,8 +290,25 @@ public class LevelRoot
             yield return wait;
             yield return wait;
         }
-        MDebug.Log(log.ToString());
+        MDebug.Log(line);
         _spawner = null;
+    }
+
+    private static string ObjectsLine(LevelData? data)
+    {
+        var log = new System.Text.StringBuilder("Lv Obj: ");
+        var logged = 0;
+        for (var i = 0; i < Const.SmalllvCountPerLv; i++)
+        {
+            var list = data?.ObjList != null && i < data.ObjList.Length ? data.ObjList[i] : null;
+            if (list == null) continue;
+            for (var k = 0; k < list.Count; k++)
+            {
+                if (logged++ > 0) log.Append(',');
+                log.Append(list[k].ObjName);
+            }
+        }
+        return log.ToString();
     }
 
     internal void InstantiateObj(Vector3 position, string objName, int slv)

@@ -30,6 +30,26 @@ public sealed class FaceManTests : IDisposable
         Assert.Equal(shows, FaceMan.ChanceRule(count, draw));
 
     [Fact]
+    public void A_figures_first_face_in_play_makes_nothing()
+    {
+        var first = Place(Vector3.Zero);
+        _stage.Run(0.1f);
+        first.ShowFace(Const.FaceIdle[0]);
+        _stage.Run(2.5f);
+        Assert.False(first.isShowingFace);
+        // A figure of the next level: made and woken with it, its first face shown in play.
+        var man = Place(new Vector3(3, 0, 0));
+        _stage.Run(0.1f);
+        Assert.False(man.isShowingFace);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        man.ShowFace(Const.FaceHurt[0]);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(man.isShowingFace);
+        Assert.Same(man.facePoint, man.ShownFace!.Transform.Parent);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void The_counter_is_shared_so_every_third_check_of_all_figures_together_shows_a_face()
     {
         var a = Place(Vector3.Zero);

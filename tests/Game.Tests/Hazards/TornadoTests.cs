@@ -53,6 +53,32 @@ public sealed class TornadoTests : IDisposable
     }
 
     [Fact]
+    public void A_tornados_first_catch_makes_nothing()
+    {
+        var ball = KickIn(_stage.Player());
+        AllocationProbe.Reset();
+        AllocationProbe.On = true;
+        try
+        {
+            for (var i = 0; i < 120 && !Held(ball); i++)
+            {
+                _stage.Run(HazardStage.Frame);
+                AllocationProbe.EndFrame(true);
+            }
+        }
+        finally
+        {
+            AllocationProbe.On = false;
+        }
+        Assert.True(Held(ball), "the tornado did not catch the ball");
+        var caught = 0L;
+        foreach (var (chain, e) in AllocationProbe.Sites)
+            if (chain.EndsWith("Tornado.OnTriggerEnter", StringComparison.Ordinal)) caught += e.Bytes;
+        AllocationProbe.Reset();
+        Assert.Equal(0, caught);
+    }
+
+    [Fact]
     public void Held_balls_leave_first_caught_first_out_one_per_physics_step()
     {
         var first = KickIn(_stage.Player(Const.PlayerID.AI_1), -0.4f);

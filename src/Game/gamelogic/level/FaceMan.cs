@@ -71,6 +71,18 @@ public class FaceMan : LevelObjBase
         }
         idleFaceTimer = Rng.Range(idleFaceTimer_min, idleFaceTimer_max);
         LoadFaces();
+        RoomForFace();
+    }
+
+    // A face taken from its pool to the face point and back, as the level is made: the face point's first child in
+    // play made its list of children (56 B in a race frame).
+    private void RoomForFace()
+    {
+        if (facePoint == null || isShowingFace) return;
+        var pool = (_poolManager ?? LevelPool.Instance).FacePool;
+        if (pool?.Spawn(true) is not { } face) return;
+        face.Transform.SetParent(facePoint, false);
+        pool.Recycle(face);
     }
 
     // Face pictures are read when the first face figure wakes with its level, not when a face first shows in play

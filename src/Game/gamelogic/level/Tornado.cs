@@ -50,9 +50,18 @@ public class Tornado : LevelObjBase
     /// <summary>Raised with a ball the tornado lets go of, after its release velocity is set.</summary>
     public event Action<BallMove>? Released;
 
+    /// <summary>Balls held at once without the lists growing in play.</summary>
+    public const int HeldBalls = 4;
+
     protected override void Awake()
     {
         base.Awake();
+        // A copy starts with empty lists: they get their room now, as the level is made, not at the first catch.
+        ballRig.EnsureCapacity(HeldBalls);
+        ballRigTimer.EnsureCapacity(HeldBalls);
+        ballRigRotateDis.EnsureCapacity(HeldBalls);
+        ballRigAngle.EnsureCapacity(HeldBalls);
+        _balls.EnsureCapacity(HeldBalls);
         rotateDir = IsClockwise ? Vector3.UnitY : -Vector3.UnitY;
         Speed = RotateSpeed * Radius * MathF.Tau / 360f;
     }
