@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld
 
     private readonly Dictionary<long, ContactPair> _contactPairs = new(256);
     private readonly List<ContactPair> _contactList = new(256);
-    private readonly Stack<ContactPair> _contactPool = new();
+    private readonly Stack<ContactPair> _contactPool = new(2 * ReadyContactPairs);
     private readonly List<ContactPair> _freedPairs = new(64);
 
     /// <summary>A contact's place in Jitter2's buffer, ordered by its pair of shape ids.</summary>

@@ -42,7 +42,12 @@ public sealed partial class PhysicsWorld : EngineSystem
             BroadPhaseFilter = new PairFilter(),
         };
         _onBeginCollide = OnBeginCollide;
+        // Touching pairs kept ready: a moment with more of them than any before (a stack knocked over) made them in play.
+        for (var i = 0; i < ReadyContactPairs; i++) _contactPool.Push(new ContactPair());
     }
+
+    /// <summary>Touching pairs of colliders whose records are made with the world.</summary>
+    public const int ReadyContactPairs = 32;
 
     /// <summary>The Jitter2 world underneath (benchmarks and tools).</summary>
     internal World Jitter { get; }
