@@ -29,7 +29,9 @@ public sealed class AnalyticsLog
     private readonly long _maxBytes;
     private readonly Func<DateTime> _clock;
     private readonly MemoryStream _line = new();
-    private long _size = -1;
+    private Utf8JsonWriter? _writer;
+    private FileStream? _file;
+    private long _size;
     private bool _failed;
 
     /// <summary>A log in <paramref name="folder"/> with a size cap per file and a clock for the time stamps.</summary>
@@ -57,23 +59,27 @@ public sealed class AnalyticsLog
     /// Writes one event: its channel ("game" for the game's reports, "business" for events of the business SDK,
     /// "service" for the analytics service's), its name and its arguments as name/value pairs.
     /// </summary>
-    public void Write(string channel, string name, params object?[] fields)
+    public void Write(string channel, string name, params ReadOnlySpan<object?> fields)
     {
         if (_failed) return;
+        // One writer over one line buffer and the file kept open: an event in play (a pop-up closed, a packet
+        // claimed) makes nothing and does not open the file in its frame.
         _line.SetLength(0);
-        using (var w = new Utf8JsonWriter(_line))
+        var w = _writer ??= new Utf8JsonWriter(_line);
+        w.Reset(_line);
+        w.WriteStartObject();
+        Span<char> time = stackalloc char[32];
+        _clock().ToUniversalTime().TryFormat(time, out var length, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        w.WriteString("time", time[..length]);
+        w.WriteString("channel", channel);
+        w.WriteString("event", Cut(name));
+        for (var i = 0; i + 1 < fields.Length; i += 2)
         {
-            w.WriteStartObject();
-            w.WriteString("time", _clock().ToUniversalTime().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture));
-            w.WriteString("channel", channel);
-            w.WriteString("event", Cut(name));
-            for (var i = 0; i + 1 < fields.Length; i += 2)
-            {
-                var key = fields[i] as string ?? "arg" + (i / 2).ToString(CultureInfo.InvariantCulture);
-                WriteValue(w, key, fields[i + 1]);
-            }
-            w.WriteEndObject();
+            var key = fields[i] as string ?? "arg" + (i / 2).ToString(CultureInfo.InvariantCulture);
+            WriteValue(w, key, fields[i + 1]);
         }
+        w.WriteEndObject();
+        w.Flush();
         _line.WriteByte((byte)'\n');
         Append();
     }
@@ -89,6 +95,12 @@ public sealed class AnalyticsLog
             case long n: w.WriteNumber(key, n); break;
             case float f when float.IsFinite(f): w.WriteNumber(key, f); break;
             case double d when double.IsFinite(d): w.WriteNumber(key, d); break;
+            case Dictionary<string, string> map:
+                // Walked as itself: through the interface its enumerator would be boxed at every event.
+                w.WriteStartObject(key);
+                foreach (var kv in map) w.WriteString(Cut(kv.Key), Cut(kv.Value));
+                w.WriteEndObject();
+                break;
             case IReadOnlyDictionary<string, string> map:
                 w.WriteStartObject(key);
                 foreach (var kv in map) w.WriteString(Cut(kv.Key), Cut(kv.Value));
@@ -105,26 +117,41 @@ public sealed class AnalyticsLog
     {
         try
         {
-            // Opening a named pipe for writing waits for a reader, for ever: only a regular file (or none yet) is written.
-            var kind = SafeFile.KindOf(FilePath);
-            if (kind is not (FileKind.Missing or FileKind.Regular))
-                throw new IOException($"it is a {SafeFile.Describe(kind)}, not a regular file");
-            if (_size < 0) _size = kind == FileKind.Regular ? new FileInfo(FilePath).Length : 0;
+            if (_file == null) Open();
             if (_size > 0 && _size + _line.Length > _maxBytes)
             {
+                Close();
                 File.Move(FilePath, OldFilePath, overwrite: true);
-                _size = 0;
+                Open();
             }
-            using (var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read))
-                file.Write(_line.GetBuffer(), 0, (int)_line.Length);
+            // Unbuffered: the line is the operating system's as soon as it is written, so a crash loses none.
+            _file!.Write(_line.GetBuffer(), 0, (int)_line.Length);
             _size += _line.Length;
             Written++;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failed = true;
+            Close();
             MDebug.LogWarning($"analytics: cannot write {FilePath} ({e.Message}); events are no longer recorded.");
         }
+    }
+
+    private void Open()
+    {
+        // Opening a named pipe for writing waits for a reader, for ever: only a regular file (or none yet) is written.
+        var kind = SafeFile.KindOf(FilePath);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+            throw new IOException($"it is a {SafeFile.Describe(kind)}, not a regular file");
+        _file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _size = _file.Length;
+    }
+
+    /// <summary>Closes the file; the next event opens it again.</summary>
+    public void Close()
+    {
+        _file?.Dispose();
+        _file = null;
     }
 
     /// <summary>The lines of the current file (for tools and tests); empty when there is none.</summary>

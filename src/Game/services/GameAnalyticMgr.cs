@@ -46,6 +46,7 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
     /// <summary>Sends the reports to <paramref name="log"/> (null: to nowhere).</summary>
     public void UseLog(AnalyticsLog? log)
     {
+        if (LocalLog != log) LocalLog?.Close();
         LocalLog = log;
         analyticsPlatform = log == null ? new AnalyticsPlatform_None() : new AnalyticsPlatform_Local(log);
     }

@@ -48,6 +48,23 @@ public sealed class AnalyticsTests : IDisposable
         Assert.All(lines, l => Assert.True(DateTime.TryParse(l.GetProperty("time").GetString(), out _)));
     }
 
+    // A pop-up's events come in play: once the first has opened the file, the next makes nothing in its frame.
+    [Fact]
+    public void A_pop_ups_event_in_play_is_written_without_allocating()
+    {
+        using var scope = new CoreScope(prefs: PreferenceStore.Open(Path.Combine(_dir, "prefs.json")));
+        var a = GameAnalyticMgr.Instance;
+        a.Initialize();
+        GameAnalyticMgr.PopClose(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        GameAnalyticMgr.PopClose(3);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        var lines = Lines(Path.Combine(_dir, AnalyticsLog.FileName)).Where(l => l.GetProperty("event").GetString() == "PopClose").ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.Equal("3", l.GetProperty("data").GetProperty("source").GetString()));
+    }
+
     [Fact]
     public void Each_won_normal_level_sends_the_running_count_and_challenges_send_nothing()
     {
