@@ -328,6 +328,44 @@ public sealed class UiInvalidationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_moves_mixed_with_other_changes_draw_every_frame_as_a_full_rebuild(int seed)
+    {
+        var random = new GameRandom(seed);
+        RectTransform[] movable = [_button.RectTransform, _popup.RectTransform, _groupChild, _clipped, _clip, _row2, _hidden, _panel];
+        var patches = _popup.Layer.Patches + _ui.Canvas.Layer.Patches;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            for (var n = random.Range(1, 4); n > 0; n--)
+            {
+                var rt = movable[random.Range(0, movable.Length)];
+                switch (random.Range(0, 10))
+                {
+                    case 0: rt.Transform.LocalPosition += new Vector3(random.Range(-20f, 20f), random.Range(-20f, 20f), 0); break;
+                    case 1: rt.Scale = new Vector2(random.Range(0.5f, 1.5f), random.Range(0.5f, 1.5f)); break;
+                    case 2: rt.Rotation = random.Range(-30f, 30f); break;
+                    case 3: rt.SizeDelta = new Vector2(random.Range(20f, 300f), random.Range(20f, 200f)); break;
+                    case 4: rt.AnchoredPosition += new Vector2(random.Range(-30f, 30f), random.Range(-30f, 30f)); break;
+                    // Other changes between the moves: a group fading out and in, a shown or hidden part, a
+                    // recoloured picture, a text that grows and shrinks.
+                    case 5: _group.Alpha = random.Chance(0.3f) ? 0 : random.Range(0.2f, 1f); break;
+                    case 6: rt.SceneObject.SetActive(!rt.SceneObject.ActiveSelf || rt == _panel); break;
+                    case 7: _rowImage.Color = new Color(random.Value, random.Value, random.Value, random.Chance(0.2f) ? 0 : 1); break;
+                    case 8: _rowLabel.Text = random.Chance(0.5f) ? "Row 1" : "Row one, longer"; break;
+                    default: break;
+                }
+            }
+            _ui.Tick();
+            var drawn = Picture();
+            _ui.Ui.InvalidateAll();
+            SamePicture(Picture(), drawn);
+        }
+        Assert.True(_popup.Layer.Patches + _ui.Canvas.Layer.Patches > patches + 5, "moves were patched in place");
+    }
+
+    [Theory]
     [InlineData("sliced picture loses its middle")]
     [InlineData("moved and recoloured")]
     [InlineData("mask moved")]
