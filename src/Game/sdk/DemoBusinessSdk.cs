@@ -664,7 +664,14 @@ public sealed class DemoBusinessSdk : IQLSdk, IQLAdSdk, IQLBusiSdk, IRedPacketOf
         w.WriteNumber("userAmount"u8, _state.beans);
         w.WriteEndObject();
         EndMessage();
-        if (dot) Send(CallBackType.withdraw_redot, "{}");
+        if (dot)
+        {
+            // Bytes, as the balance before it: the first withdrawal within reach often comes from a hit in a race.
+            w = BeginMessage(CallBackType.withdraw_redot);
+            w.WriteStartObject();
+            w.WriteEndObject();
+            EndMessage();
+        }
     }
 
     private bool CanWithdrawSomething()

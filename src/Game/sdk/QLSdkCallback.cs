@@ -218,7 +218,8 @@ public sealed class QLSdkCallback : Component
         return true;
     }
 
-    private static bool withdraw_redot()
+    /// <summary>A withdrawal became possible: the reminder dot lights.</summary>
+    internal static bool withdraw_redot()
     {
         MDebug.Log("SDK callback: withdraw_redot");
         PlayerData.Instance.UpdateRedpackedPointState(true);

@@ -6,7 +6,8 @@ namespace CurveStrike.Sdk;
 
 /// <summary>
 /// Reads the callback messages a race brings ("beans_add_sync" after every paying hit and claimed packet,
-/// "redpacket_got" after every claim) straight from their UTF-8 bytes: no string of the message, no document, no
+/// "redpacket_got" after every claim, "withdraw_redot" when a withdrawal first becomes possible) straight from their
+/// UTF-8 bytes: no string of the message, no document, no
 /// record object. It reads only what it can read in full by the text path's rules (an envelope object whose last
 /// "action" is one of those two and whose last "jsonData" is a record with its fields of the right kinds) and
 /// leaves everything else to the text path untouched, so any message is judged, logged and counted alike either
@@ -14,7 +15,7 @@ namespace CurveStrike.Sdk;
 /// </summary>
 internal static class SdkFastPath
 {
-    private enum Kind { Other, Beans, Got }
+    private enum Kind { Other, Beans, Got, Dot }
 
     private static readonly JsonReaderOptions Options = new() { MaxDepth = SdkLimits.MaxDepth };
     private static readonly byte[] Prefix = "SDK callback "u8.ToArray();
@@ -49,6 +50,9 @@ internal static class SdkFastPath
                 case Kind.Got:
                     if (!ReadGot(payload, out code, out msgLength, out configId)) return false;
                     break;
+                case Kind.Dot:
+                    // The text path reads nothing of its data either.
+                    break;
                 default:
                     return false;
             }
@@ -59,6 +63,7 @@ internal static class SdkFastPath
         }
         LogMessage(utf8);
         if (kind == Kind.Beans) QLSdkCallback.BeansAdded(user);
+        else if (kind == Kind.Dot) QLSdkCallback.withdraw_redot();
         else QLSdkCallback.RedPacketGot(code, _msg.AsSpan(0, msgLength), configId);
         accepted = true;
         return true;
@@ -85,6 +90,7 @@ internal static class SdkFastPath
                 hasAction = true;
                 kind = reader.ValueTextEquals(CallBackType.beans_add_sync) ? Kind.Beans
                     : reader.ValueTextEquals(CallBackType.redpacket_got) ? Kind.Got
+                    : reader.ValueTextEquals(CallBackType.withdraw_redot) ? Kind.Dot
                     : Kind.Other;
             }
             else if (isData)

@@ -44,6 +44,11 @@ public class SdkFastPathTests
     [InlineData("""{"action":"beans_add_sync","jsonData":{"addAmount":2,"userAmount":3}""")]
     [InlineData("""["beans_add_sync"]""")]
     [InlineData("""{"action":"toast","jsonData":{"msg":"hi"}}""")]
+    [InlineData("""{"action":"withdraw_redot","jsonData":{}}""")]
+    [InlineData("""{"action":"withdraw_redot","jsonData":{"any":[1,2]}}""")]
+    [InlineData("""{"action":"withdraw_redot","jsonData":null}""")]
+    [InlineData("""{"action":"withdraw_redot"}""")]
+    [InlineData("""{"action":"withdraw_redot","jsonData":{}""")]
     public void Bytes_and_text_give_the_same_outcome_state_and_log(string message)
     {
         Assert.Equal(Outcome(message, utf8: false), Outcome(message, utf8: true));
@@ -59,25 +64,29 @@ public class SdkFastPathTests
     }
 
     [Fact]
-    public void Balance_and_payout_messages_read_from_bytes_allocate_nothing()
+    public void Balance_payout_and_reminder_messages_read_from_bytes_allocate_nothing()
     {
         using var s = new SdkScope();
         s.PaidOut.Capacity = 64;
         s.Core.StopCapturingLogs();
         var beans = Encoding.UTF8.GetBytes("""{"action":"beans_add_sync","jsonData":{"addAmount":300,"userAmount":12300}}""");
         var got = Encoding.UTF8.GetBytes("""{"action":"redpacket_got","jsonData":{"code":0,"msg":"恭喜获得300红包币","configId":"demo-4-1"}}""");
+        var dot = Encoding.UTF8.GetBytes("""{"action":"withdraw_redot","jsonData":{}}""");
         Assert.True(QLSdkCallback.Dispatch(beans));
         Assert.True(QLSdkCallback.Dispatch(got));
+        Assert.True(QLSdkCallback.Dispatch(dot));
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
         {
             QLSdkCallback.Dispatch(beans);
             QLSdkCallback.Dispatch(got);
+            QLSdkCallback.Dispatch(dot);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
         Assert.Equal(21, s.PaidOut.Count);
-        Assert.Equal(42, QLSdkCallback.AcceptedCount);
+        Assert.Equal(63, QLSdkCallback.AcceptedCount);
+        Assert.True(CurveStrike.Progress.PlayerData.Instance.RedpackedPointState);
         // The payout's id is the string already made for it.
         Assert.Same(s.PaidOut[0], s.PaidOut[20]);
     }
