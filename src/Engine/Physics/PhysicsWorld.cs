@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _onBeginCollide = OnBeginCollide;
         // Touching pairs kept ready: a moment with more of them than any before (a stack knocked over) made them in play.
         for (var i = 0; i < ReadyContactPairs; i++) _contactPool.Push(new ContactPair());
+        JitterWorldPrep.Prepare(Jitter);
     }
 
     /// <summary>Touching pairs of colliders whose records are made with the world.</summary>

@@ -4,7 +4,7 @@ using static CurveStrike.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace CurveStrike.Engine.Tests.Physics;
 
-/// <summary>The records of touching pairs come from a pool the world fills when it is made.</summary>
+/// <summary>The records of touching pairs, ours and Jitter2's, come from room the world makes when it is made.</summary>
 public class ContactPoolTests
 {
     private sealed class Landings : Component
@@ -14,13 +14,17 @@ public class ContactPoolTests
     }
 
     // Bytes the contact phase made while boxes, all let go together, land at once for the first time.
-    private static (long Bytes, int Landed) FirstLandings(int boxes)
+    private static (long Bytes, int Landed) FirstLandings(int boxes, string phase = "> contacts")
     {
         using var scene = new Scene(4);
-        Floor();
         var counters = new List<Landings>();
         for (var i = 0; i < boxes; i++)
-            counters.Add(Box(new Vector3(-6 + 1.2f * (i % 10), 0.6f, -2 + 1.2f * (i / 10)), new Vector3(0.5f)).SceneObject.AddComponent<Landings>());
+        {
+            // Each on a pad of its own, as level objects stand on their own spots.
+            var at = new Vector3(-6 + 1.2f * (i % 10), 0, -2 + 1.2f * (i / 10));
+            StaticBox(at - new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
+            counters.Add(Box(at + new Vector3(0, 0.6f, 0), new Vector3(0.5f)).SceneObject.AddComponent<Landings>());
+        }
         AllocationProbe.Reset();
         AllocationProbe.On = true;
         try
@@ -37,7 +41,7 @@ public class ContactPoolTests
         }
         long bytes = 0;
         foreach (var (chain, e) in AllocationProbe.Sites)
-            if (chain.EndsWith("> contacts", StringComparison.Ordinal)) bytes += e.Bytes;
+            if (chain.EndsWith(phase, StringComparison.Ordinal)) bytes += e.Bytes;
         AllocationProbe.Reset();
         var landed = 0;
         foreach (var c in counters)
@@ -50,6 +54,16 @@ public class ContactPoolTests
     {
         FirstLandings(2);
         var (bytes, landed) = FirstLandings(PhysicsWorld.ReadyContactPairs);
+        Assert.Equal(PhysicsWorld.ReadyContactPairs, landed);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void Jitter2s_own_step_makes_nothing_when_more_pairs_than_ever_touch_at_once()
+    {
+        FirstLandings(2, "> jitter");
+        // A fresh world: every pair is the first of its arbiter shard, and more bodies move than its lists ever held.
+        var (bytes, landed) = FirstLandings(PhysicsWorld.ReadyContactPairs, "> jitter");
         Assert.Equal(PhysicsWorld.ReadyContactPairs, landed);
         Assert.Equal(0, bytes);
     }
