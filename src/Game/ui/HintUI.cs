@@ -57,6 +57,20 @@ public class HintUI : UIBase
     /// <summary>The hints on screen, newest first.</summary>
     public IReadOnlyList<HintItem> HintItems => _hintItems;
 
+    /// <summary>Makes the lines a hint and the one it cuts short take, kept hidden for the first hints.</summary>
+    public override void OnMade()
+    {
+        UIParts.Bind(this);
+        if (hintItem == null || contentParent == null) return;
+        while (_recoveryItems.Count < MAX_HINT_COUNT + 1)
+        {
+            var item = SceneObject.Instantiate(hintItem.SceneObject, contentParent).GetComponent<HintItem>();
+            if (item == null) return;
+            item.SceneObject.SetActive(false);
+            _recoveryItems.Enqueue(item);
+        }
+    }
+
     public override void Init()
     {
         base.Init();

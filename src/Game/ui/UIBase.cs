@@ -33,6 +33,13 @@ public class UIBase : Component
         UIParts.BindAndReport(this);
     }
 
+    /// <summary>
+    /// Runs once when the screen is made from its template (closed and inactive, its parts not bound yet), before
+    /// its canvas makes room for it: a screen that makes pieces as it shows (the hint's lines) makes them here, so
+    /// that a screen made ahead of play makes nothing at its first showing in a race.
+    /// </summary>
+    public virtual void OnMade() { }
+
     /// <summary>Runs on every opening; plays the show animation.</summary>
     public virtual void Open() => PlayUIShowAnim();
 

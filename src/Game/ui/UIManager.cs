@@ -246,6 +246,7 @@ public sealed class UIManager : MonoSingleton<UIManager>
             return false;
         }
         PlaceByLayer(copy.Transform, screen.Layer);
+        screen.OnMade();
         // The canvas's draw lists get room for this screen and every other made so far, shown or not.
         UiSystem.Current?.Reserve(copy.Transform);
         _uis.Add(uiname, screen);

@@ -46,4 +46,23 @@ public class HintUITests
         // The line that left is reused rather than a new one made.
         Assert.True(ReferenceEquals(hints.HintItems[0], first) || ReferenceEquals(hints.HintItems[0], second));
     }
+
+    // A payout's hint comes in a race: the screen made ahead has both lines ready (the hint and the one it cuts
+    // short), so its first two hints make no line, and no more lines than that are ever made.
+    [Fact]
+    public void A_hint_screen_made_ahead_has_its_lines_ready_for_the_first_hints()
+    {
+        using var w = new ScreenWorld();
+        Assert.True(w.UI.Prepare(HintUI.NAME));
+        var hints = w.UI.Get<HintUI>(HintUI.NAME)!;
+        var lines = hints.contentParent!.ChildCount;
+        Assert.Equal(HintUI.MAX_HINT_COUNT + 1, lines - (hints.hintItem!.Transform.Parent == hints.contentParent ? 1 : 0));
+        CommonFunction.ShowHint("first");
+        w.Seconds(0.5f);
+        CommonFunction.ShowHint("second");
+        w.Seconds(3f);
+        CommonFunction.ShowHint("third");
+        Assert.Equal(lines, hints.contentParent.ChildCount);
+        Assert.Equal("third", hints.HintItems[0].Txt_info!.Text);
+    }
 }
