@@ -41,7 +41,11 @@ public class HintItem : Component
     private Color _bgColor = Color.White;
     private Color _textColor = Color.White;
     private bool _colorsTaken;
-    private Action? _hidden;
+    // Made with the line (lines are copied from the template while a hint shows): its first leave makes nothing.
+    private Action _hidden;
+
+    /// <summary>A line with its end callback made.</summary>
+    public HintItem() => _hidden = Hidden;
 
     private void TakeColors()
     {
@@ -100,7 +104,6 @@ public class HintItem : Component
         hideCallBack = callback;
         if (Img_BG != null) Tween.Fade(Img_BG, 0f, outAniTime).SetEase(Ease.Linear).SetLink(this);
         if (Txt_info != null) Tween.Fade(Txt_info, 0f, outAniTime).SetEase(Ease.Linear).SetLink(this);
-        _hidden ??= Hidden;
         Tween.MoveLocalY(Transform, Transform.LocalPosition.Y + FloatAway, outAniTime).SetEase(Ease.Linear).SetLink(this).OnComplete(_hidden);
     }
 
@@ -109,4 +112,6 @@ public class HintItem : Component
         SceneObject.SetActive(false);
         hideCallBack?.Invoke(this);
     }
+
+    protected override void OnCloned(Component original, CloneMap map) => _hidden = Hidden;
 }

@@ -25,6 +25,26 @@ public class HintUITests
     }
 
     [Fact]
+    public void A_hint_leaving_for_the_first_time_allocates_nothing()
+    {
+        using var w = new ScreenWorld();
+        // Another line has come and gone already: the tweens and the screen's lists have their first room.
+        CommonFunction.ShowHint("warm");
+        w.Seconds(3f);
+        CommonFunction.ShowHint("one");
+        CommonFunction.ShowHint("two");
+        var hints = w.UI.Get<HintUI>(HintUI.NAME)!;
+        var line = hints.HintItems[0];
+        w.Seconds(0.5f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.Seconds(2.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.False(line.SceneObject.ActiveSelf);
+        Assert.Empty(hints.HintItems);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_second_hint_cuts_the_first_short_takes_its_place_and_reopening_repeats_the_last_text()
     {
         using var w = new ScreenWorld();
