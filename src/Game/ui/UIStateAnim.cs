@@ -31,6 +31,12 @@ public class UIStateAnim : Component
 
     private Tween _tween;
     private Vector2? _home;
+    // Made with the part (a copy from a screen's template gets its own, bound to the copy): a pop or slide that leaves
+    // makes nothing in play.
+    private Action _hide;
+
+    /// <summary>A part with its leaving callback made.</summary>
+    public UIStateAnim() => _hide = Hide;
 
     /// <summary>The state played last.</summary>
     public string? Current { get; private set; }
@@ -77,12 +83,12 @@ public class UIStateAnim : Component
                     .Append(Tween.Scale(Transform, 1f, state.Duration).SetEase(Ease.OutBack))
                     .AppendInterval(state.Hold)
                     .Append(Tween.Scale(Transform, 0.01f, state.Duration * 0.7f).SetEase(Ease.InBack))
-                    .AppendCallback(Hide);
+                    .AppendCallback(_hide);
                 _tween = ((Tween)seq).SetLink(this);
                 break;
             case UIMotion.PopOut:
                 if (!SceneObject.ActiveSelf) break;
-                _tween = Tween.Scale(Transform, 0.01f, state.Duration).SetEase(Ease.InBack).SetLink(this).OnComplete(Hide);
+                _tween = Tween.Scale(Transform, 0.01f, state.Duration).SetEase(Ease.InBack).SetLink(this).OnComplete(_hide);
                 break;
             case UIMotion.Shake:
                 Show(rect, home);
@@ -100,7 +106,7 @@ public class UIStateAnim : Component
                 break;
             case UIMotion.SlideOut:
                 if (!SceneObject.ActiveSelf || rect == null) break;
-                _tween = Tween.MoveAnchored(rect, home + state.Offset, state.Duration).SetEase(Ease.InBack).SetLink(this).OnComplete(Hide);
+                _tween = Tween.MoveAnchored(rect, home + state.Offset, state.Duration).SetEase(Ease.InBack).SetLink(this).OnComplete(_hide);
                 break;
         }
     }

@@ -50,6 +50,26 @@ public class GameUITests
     }
 
     [Fact]
+    public void A_praise_after_the_first_makes_nothing_from_its_showing_to_its_leaving()
+    {
+        using var g = new LiveGame();
+        var ui = Open(g);
+        LevelManager.Instance!.ChangeState(ELevelState.Playing);
+        // The first praise gives the words and the tweens their first room.
+        ui.ShowGoodPlay(Const.PlayerID.Self, true);
+        g.Seconds(2f);
+        Assert.False(ui.Img_GoodPlay!.SceneObject.ActiveSelf);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.ShowGoodPlay(Const.PlayerID.Self, true);
+        var shown = ui.Img_GoodPlay.SceneObject.ActiveSelf;
+        g.Seconds(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(shown);
+        Assert.False(ui.Img_GoodPlay.SceneObject.ActiveSelf);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_reward_level_shows_only_the_humans_row()
     {
         using var g = new LiveGame();
