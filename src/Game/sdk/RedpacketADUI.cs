@@ -98,9 +98,10 @@ public class RedpacketADUI : UIBase
         _ => null,
     };
 
-    public override void Init()
+    // Made ahead of play, its parts and buttons are wired then, not at its first opening after a goal in a race.
+    public override void OnMade()
     {
-        base.Init();
+        BindParts();
         Btn_Close?.Clicked.AddListener(BtnEvnt_Close);
         Btn_NormalGet?.Clicked.AddListener(BtnEvnt_NormalGet);
         Btn_NormalGet2?.Clicked.AddListener(BtnEvnt_NormalGet);

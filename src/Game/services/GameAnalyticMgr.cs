@@ -41,7 +41,13 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
         var folder = prefsFile == null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsFile));
         UseLog(folder == null ? null : new AnalyticsLog(folder));
         analyticsPlatform.Initialize();
+        // The red-packet pop-up's events come in a race, each with one of the packets' sources: their texts are made
+        // now rather than at a source's first packet (about 2 KB in that frame).
+        for (var source = Const.RedpacketConst.REWARD_ID_BALL; source <= Const.RedpacketConst.REWARD_ID_REDBALL; source++)
+            foreach (var name in PopUpEvents) OneValueEvent(name, "source", SourceText(source));
     }
+
+    private static readonly string[] PopUpEvents = ["PopOpen", "PopClose", "PopFree"];
 
     /// <summary>Sends the reports to <paramref name="log"/> (null: to nowhere).</summary>
     public void UseLog(AnalyticsLog? log)
@@ -176,17 +182,23 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
     // The map is shared by every event with a value; two events are never built at once (main thread only).
     private static void SendEvent(string eventid, string key, string value)
     {
+        var made = OneValueEvent(eventid, key, value);
         _eventmap.Clear();
         _eventmap[key] = value;
-        // A pop-up's events come with one of a few sources all match long: their JSON and report line are made once
-        // (the first few hundred kinds; any after those are made each time).
-        if (!_oneValueEvents.TryGetValue((eventid, key, value), out var made))
-        {
-            var json = ToJson(_eventmap);
-            made = (json, eventid + " " + json);
-            if (_oneValueEvents.Count < MaxKeptEvents) _oneValueEvents[(eventid, key, value)] = made;
-        }
         Deliver(eventid, _eventmap, made.Json, made.Line);
+    }
+
+    // A pop-up's events come with one of a few sources all match long: their JSON and report line are made once
+    // (the first few hundred kinds; any after those are made each time).
+    private static (string Json, string Line) OneValueEvent(string eventid, string key, string value)
+    {
+        if (_oneValueEvents.TryGetValue((eventid, key, value), out var made)) return made;
+        _eventmap.Clear();
+        _eventmap[key] = value;
+        var json = ToJson(_eventmap);
+        made = (json, eventid + " " + json);
+        if (_oneValueEvents.Count < MaxKeptEvents) _oneValueEvents[(eventid, key, value)] = made;
+        return made;
     }
 
     private const int MaxKeptEvents = 256;

@@ -60,7 +60,7 @@ public class HintUI : UIBase
     /// <summary>Makes the lines a hint and the one it cuts short take, kept hidden for the first hints.</summary>
     public override void OnMade()
     {
-        UIParts.Bind(this);
+        BindParts();
         if (hintItem == null || contentParent == null) return;
         while (_recoveryItems.Count < MAX_HINT_COUNT + 1)
         {

@@ -26,11 +26,20 @@ public class UIBase : Component
     /// <summary>Whether the screen's own object is active.</summary>
     public bool IsOpen => SceneObject.ActiveSelf;
 
+    private bool _partsBound;
+
     /// <summary>Runs once, on the first opening (the object is already active); subclasses call the base first.</summary>
     public virtual void Init()
     {
         animController = SceneObject.GetComponent<UIAnimController>();
+        if (!_partsBound) BindParts();
+    }
+
+    /// <summary>Binds the part fields now, for a screen that needs them when it is made; Init then leaves them.</summary>
+    protected void BindParts()
+    {
         UIParts.BindAndReport(this);
+        _partsBound = true;
     }
 
     /// <summary>

@@ -69,6 +69,25 @@ public class RedPacketPopupTests
         Assert.True(demo.getBeansAmount() > beans);
     }
 
+    // Made ahead of play, the pop-up's first opening after a goal binds and wires nothing (about 3.7 KB in that
+    // frame before); its buttons answer once, however often it opens.
+    [Fact]
+    public void A_pop_up_made_ahead_is_wired_before_its_first_opening_and_only_once()
+    {
+        using var r = new Rig();
+        Assert.True(UIManager.Instance!.Prepare(RedpacketADUI.NAME));
+        var popup = r.Popup;
+        Assert.False(r.IsOpen);
+        Assert.NotNull(popup.Btn_NormalGet);
+        Assert.Equal(1, popup.Btn_NormalGet!.Clicked.Count);
+        r.Open(Rig.Packet("p1", (int)ERedpacketADUIType.Both));
+        r.Frames();
+        UIManager.Instance.Close(RedpacketADUI.NAME);
+        r.Open(Rig.Packet("p2", (int)ERedpacketADUIType.Both));
+        Assert.Equal(1, popup.Btn_NormalGet.Clicked.Count);
+        Assert.Equal(1, popup.Btn_Close!.Clicked.Count);
+    }
+
     [Fact]
     public void Nothing_opens_without_a_packet()
     {

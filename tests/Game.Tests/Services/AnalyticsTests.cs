@@ -48,7 +48,8 @@ public sealed class AnalyticsTests : IDisposable
         Assert.All(lines, l => Assert.True(DateTime.TryParse(l.GetProperty("time").GetString(), out _)));
     }
 
-    // A pop-up's events come in play: once the first has opened the file, the next makes nothing in its frame.
+    // A pop-up's events come in play: once the first event has opened the file, one makes nothing in its frame, also
+    // the first of its kind and source (their texts are made at start-up).
     [Fact]
     public void A_pop_ups_event_in_play_is_written_without_allocating()
     {
@@ -58,11 +59,13 @@ public sealed class AnalyticsTests : IDisposable
         GameAnalyticMgr.PopClose(3);
         var before = GC.GetAllocatedBytesForCurrentThread();
         GameAnalyticMgr.PopClose(3);
+        GameAnalyticMgr.PopOpen(Const.RedpacketConst.REWARD_ID_REDBALL);
+        GameAnalyticMgr.PopFree(Const.RedpacketConst.REWARD_ID_BALL);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, bytes);
-        var lines = Lines(Path.Combine(_dir, AnalyticsLog.FileName)).Where(l => l.GetProperty("event").GetString() == "PopClose").ToList();
-        Assert.Equal(2, lines.Count);
-        Assert.All(lines, l => Assert.Equal("3", l.GetProperty("data").GetProperty("source").GetString()));
+        var lines = Lines(Path.Combine(_dir, AnalyticsLog.FileName)).Where(l => l.GetProperty("event").GetString()!.StartsWith("Pop", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["PopClose 3", "PopClose 3", "PopOpen 8", "PopFree 1"],
+            lines.Select(l => l.GetProperty("event").GetString() + " " + l.GetProperty("data").GetProperty("source").GetString()));
     }
 
     [Fact]
