@@ -7,7 +7,10 @@ namespace CurveStrike.Engine;
 /// </summary>
 internal sealed class SlotList<T> where T : Component
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _items;
+
+    /// <summary>A list with room for <paramref name="capacity"/> items before it grows.</summary>
+    public SlotList(int capacity = 0) => _items = new List<T>(capacity);
 
     /// <summary>The items, for systems that hand them out read-only.</summary>
     public IReadOnlyList<T> Items => _items;

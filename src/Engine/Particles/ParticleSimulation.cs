@@ -3,7 +3,12 @@ namespace CurveStrike.Engine.Particles;
 /// <summary>Moves every live emitter's particles once per frame, after the late updates (emitters have moved by then).</summary>
 public sealed class ParticleSimulation : EngineSystem
 {
-    private readonly SlotList<ParticleEmitter> _emitters = new();
+    /// <summary>Emitters the simulation has room for before its list grows.</summary>
+    public const int EmitterRoom = 128;
+
+    // Effects come out of their pools in play, a few more at once than ever before now and then: the list's growth
+    // then fell in a race frame.
+    private readonly SlotList<ParticleEmitter> _emitters = new(EmitterRoom);
 
     /// <summary>Emitters on active objects.</summary>
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters.Items;

@@ -50,6 +50,28 @@ public sealed class ParticleTests : IDisposable
         Assert.True(copy.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
     }
 
+    // A moment with more effects out of their pools than ever before must not grow the simulation's list in play.
+    [Fact]
+    public void More_emitters_at_once_than_ever_before_join_the_simulation_without_allocating()
+    {
+        var effects = new SceneObject("Effects");
+        var template = SceneObject.CreateTemplate("fx");
+        template.AddComponent<ParticleEmitter>().AddBurst(0f, 4);
+        var copies = new SceneObject[ParticleSimulation.EmitterRoom];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            copies[i] = SceneObject.Instantiate(template, effects.Transform);
+            copies[i].SetActive(false);
+        }
+        // The first one shown pays the system's making.
+        copies[0].SetActive(true);
+        _scene.Tick(0.125f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < copies.Length; i++) copies[i].SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(copies.Length, _scene.GetSystem<ParticleSimulation>()!.Emitters.Count);
+    }
+
     [Fact]
     public void A_steady_rate_keeps_rate_times_lifetime_particles_alive()
     {
