@@ -94,6 +94,25 @@ public class ShotTimingTests
     }
 
     [Fact]
+    public void The_last_ball_of_a_players_pool_comes_out_the_first_time_with_its_flight_buffers_made_at_load()
+    {
+        using var w = new PlayWorld();
+        w.Until(() => w.Human.CanShoot);
+        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        w.Tick();
+        var balls = w.Human.Ball!;
+        // The ready ball and three more: one ball of the pool has never been out.
+        for (var i = 0; i < 3; i++) balls.SpawnBall();
+        Assert.Equal(4, balls.LiveBallCount);
+        w.Tick();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        balls.SpawnBall();
+        var laid = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(5, balls.LiveBallCount);
+        Assert.Equal(0, laid);
+    }
+
+    [Fact]
     public void A_second_press_during_the_run_up_is_ignored()
     {
         using var w = new PlayWorld();

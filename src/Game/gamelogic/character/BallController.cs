@@ -23,8 +23,9 @@ public sealed class BallController
     private double _shootTime;
     private bool _hasShootBall = true;
     private readonly List<BallMove> _curBalls = new(6);
+    private const int PoolBalls = 5;
     private const int WarmBalls = 4;
-    private readonly SceneObject?[] _warm = new SceneObject?[WarmBalls];
+    private readonly SceneObject?[] _warm = new SceneObject?[PoolBalls];
     private string? _ballName, _tailName;
     private Skill_FireBall? _skillFireBall;
     private readonly Action _setFireSkill;
@@ -81,7 +82,7 @@ public sealed class BallController
         if (model != null) Attach(model, root);
         var trail = LoadInstance(string.Format(Const.Path.Trail, tailname));
         if (trail != null) Attach(trail, root);
-        _ballPool = new GameObjPool(root, 5, true, false);
+        _ballPool = new GameObjPool(root, PoolBalls, true, false);
         WarmPool(_ballPool);
         _curBalls.Clear();
         _hasShootBall = true;
@@ -89,28 +90,36 @@ public sealed class BallController
         _shootTime = double.NegativeInfinity;
     }
 
-    // Every ball a player can have out at once (one ready, two within their three seconds of flight, one spare)
-    // is made and given its flight buffers now, while the level loads, instead of at its first lay in play.
+    // Every ball a player can have out at once (one ready, two within their three seconds of flight, one spare) is
+    // made and given its physics shapes and flight buffers now, while the level loads, instead of at its first lay
+    // in play; the pool's last member, out only when a ball is held up on its way, gets its flight buffers (its
+    // shapes would take ids from Jitter2's counter, which orders contacts: building them now would change the race).
     private void WarmPool(GameObjPool pool)
     {
-        for (var i = 0; i < WarmBalls; i++)
+        var count = Math.Min(pool.IdleCount, _warm.Length);
+        for (var i = 0; i < count; i++)
         {
             _warm[i] = pool.Spawn(true);
             _warm[i]?.GetComponent<BallMove>()?.WarmUp();
             // Out in the scene and back before any step: the physics world builds the ball's shapes now and keeps
             // them for its first lay in play (the hidden pool container keeps it out of the world otherwise).
-            _warm[i]?.Transform.SetParent(null, true);
+            if (i < WarmBalls) _warm[i]?.Transform.SetParent(null, true);
         }
-        for (var i = 0; i < WarmBalls; i++)
-        {
-            pool.Recycle(_warm[i]);
-            _warm[i] = null;
-        }
+        // Back in the order they came out, the ones never in the scene first: the next lays take the same balls
+        // as ever, those with shapes first.
+        for (var i = count - 1; i >= WarmBalls; i--) Park(pool, i);
+        for (var i = 0; i < Math.Min(count, WarmBalls); i++) Park(pool, i);
         // Every player's balls may be out together: each pool's share of Jitter2 bodies waits parked from now on.
         var solid = 0;
         foreach (var c in pool.Templete.GetComponentsInChildren<Collider>(true))
             if (!c.IsTrigger) solid++;
         Physics.World?.ReserveBodies(WarmBalls, solid);
+    }
+
+    private void Park(GameObjPool pool, int warm)
+    {
+        pool.Recycle(_warm[warm]);
+        _warm[warm] = null;
     }
 
     private static SceneObject? LoadInstance(string path)
