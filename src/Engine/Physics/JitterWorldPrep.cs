@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace CurveStrike.Engine;
 
@@ -36,9 +38,38 @@ internal static class JitterWorldPrep
 
     private static bool _unavailable;
 
+    // Jitter2 2.13's narrow phase keeps one penetration solver per thread and gives it its working arrays (about
+    // 35 KB) the first time two shapes overlap deeply enough to need them: a figure settling into the floor did it
+    // in a race frame. One deep overlap of two spheres on this thread does it now; the solver starts each query
+    // afresh, so nothing of it reaches a later contact.
+    [ThreadStatic] private static bool _penetrationReady;
+
+    private readonly struct Sphere(float radius) : ISupportMappable
+    {
+        public void SupportMap(in JVector direction, out JVector result)
+        {
+            var length = direction.Length();
+            result = length > 1e-9f ? direction * (radius / length) : new JVector(radius, 0, 0);
+        }
+
+        public void GetCenter(out JVector point) => point = JVector.Zero;
+    }
+
+    private static void PreparePenetration()
+    {
+        if (_penetrationReady) return;
+        _penetrationReady = true;
+        var a = new Sphere(1f);
+        var b = new Sphere(1f);
+        var turn = JQuaternion.Identity;
+        var offset = new JVector(0.25f, 0, 0);
+        NarrowPhase.Collision(a, b, turn, offset, out _, out _, out _, out _);
+    }
+
     /// <summary>Makes the room; another Jitter2 build without these members keeps its own growth (logged once).</summary>
     public static void Prepare(World world)
     {
+        PreparePenetration();
         if (_unavailable) return;
         try
         {

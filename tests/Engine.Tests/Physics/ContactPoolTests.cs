@@ -59,6 +59,53 @@ public class ContactPoolTests
     }
 
     [Fact]
+    public void Jitter2s_step_makes_nothing_at_the_first_deep_overlap_on_a_thread()
+    {
+        // The solver for deep overlaps is kept per thread: a thread of its own meets it fresh.
+        var bytes = -1L;
+        var steps = 0;
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var scene = new Scene(1);
+                Floor();
+                // Two boxes made inside each other, as a figure's part that settles into another.
+                var a = Box(new Vector3(0, 1, 0), new Vector3(1, 1, 1));
+                var b = Box(new Vector3(0.3f, 1.2f, 0), new Vector3(1, 1, 1));
+                AllocationProbe.Reset();
+                AllocationProbe.On = true;
+                try
+                {
+                    for (; steps < 30 && Vector3.Distance(a.Transform.Position, b.Transform.Position) < 0.9f; steps++)
+                    {
+                        Steps(scene, 1);
+                        AllocationProbe.EndFrame(true);
+                    }
+                }
+                finally
+                {
+                    AllocationProbe.On = false;
+                }
+                bytes = 0;
+                foreach (var (chain, e) in AllocationProbe.Sites)
+                    if (chain.EndsWith("> jitter", StringComparison.Ordinal)) bytes += e.Bytes;
+                AllocationProbe.Reset();
+            }
+            catch (Exception e)
+            {
+                failure = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
+        Assert.Null(failure);
+        Assert.InRange(steps, 1, 29);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Jitter2s_own_step_makes_nothing_when_more_pairs_than_ever_touch_at_once()
     {
         FirstLandings(2, "> jitter");
