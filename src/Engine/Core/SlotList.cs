@@ -9,8 +9,14 @@ internal sealed class SlotList<T> where T : Component
 {
     private readonly List<T> _items;
 
-    /// <summary>A list with room for <paramref name="capacity"/> items before it grows.</summary>
-    public SlotList(int capacity = 0) => _items = new List<T>(capacity);
+    /// <summary>Items a list has room for before it grows, unless its system asks for more.</summary>
+    public const int DefaultRoom = 64;
+
+    /// <summary>
+    /// A list with room for <paramref name="capacity"/> items before it grows: components join in play (a pooled
+    /// effect, a ball's trail and shadow), and a list growing at a new high-water did so in a race frame.
+    /// </summary>
+    public SlotList(int capacity = DefaultRoom) => _items = new List<T>(capacity);
 
     /// <summary>The items, for systems that hand them out read-only.</summary>
     public IReadOnlyList<T> Items => _items;

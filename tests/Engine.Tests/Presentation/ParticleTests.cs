@@ -72,6 +72,30 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(copies.Length, _scene.GetSystem<ParticleSimulation>()!.Emitters.Count);
     }
 
+    // The same for the other effects a pooled ball or effect brings out in play: its trail, shadow, billboard, 3D text.
+    [Theory]
+    [InlineData(typeof(TrailRenderer))]
+    [InlineData(typeof(BlobShadow))]
+    [InlineData(typeof(Billboard))]
+    [InlineData(typeof(WorldText))]
+    public void More_effects_at_once_than_ever_before_join_their_system_without_allocating(Type kind)
+    {
+        var effects = new SceneObject("Effects");
+        var template = SceneObject.CreateTemplate("fx");
+        template.AddComponent(kind);
+        var copies = new SceneObject[SlotList<Component>.DefaultRoom];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            copies[i] = SceneObject.Instantiate(template, effects.Transform);
+            copies[i].SetActive(false);
+        }
+        copies[0].SetActive(true);
+        _scene.Tick(0.125f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < copies.Length; i++) copies[i].SetActive(true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+
     [Fact]
     public void A_steady_rate_keeps_rate_times_lifetime_particles_alive()
     {
