@@ -19,7 +19,7 @@ public sealed class DemoSdkStore : IThreadPoolWorkItem
     public const int MaxFileBytes = 1 << 20;
 
     // Stores with a state not written yet, so the end of the process and a new reading of the file find them.
-    private static readonly HashSet<DemoSdkStore> _unwritten = new();
+    private static readonly HashSet<DemoSdkStore> _unwritten = new(4);
     /// <summary>Held by every write, one at a time in the whole process (two stores of one file must not share its
     /// temporary file); a test holds it to keep the disk busy.</summary>
     internal static readonly object DiskLock = new();
@@ -58,9 +58,38 @@ public sealed class DemoSdkStore : IThreadPoolWorkItem
     public DemoSdkState Load()
     {
         if (FilePath == null) return new DemoSdkState();
+        var state = Read(FilePath);
+        Prime(state);
+        return state;
+    }
+
+    // The first save of a session comes in play (a paying hit, a claimed packet): its writer, the serializer's first
+    // use and the hooks for the end of the process are made now, with the state just read.
+    private void Prime(DemoSdkState state)
+    {
+        lock (_lock)
+        {
+            Take(state);
+            _taken.ResetWrittenCount();
+        }
+        HookExit();
+    }
+
+    // The state as JSON into the buffer the next write takes (under the lock).
+    private void Take(DemoSdkState state)
+    {
+        _taken.ResetWrittenCount();
+        var json = _json ??= new Utf8JsonWriter(_taken, new JsonWriterOptions { Indented = true });
+        json.Reset(_taken);
+        JsonSerializer.Serialize(json, state, DemoSdkJsonContext.Default.DemoSdkState);
+        json.Flush();
+    }
+
+    private DemoSdkState Read(string path)
+    {
         // A state of this file still on its way to the disk is there before the file is read.
-        FlushPath(FilePath);
-        if (TryRead(FilePath, out var state, out var problem))
+        FlushPath(path);
+        if (TryRead(path, out var state, out var problem))
         {
             LoadReport = "file";
             return state!;
@@ -109,26 +138,14 @@ public sealed class DemoSdkStore : IThreadPoolWorkItem
         bool start;
         lock (_lock)
         {
-            _taken.ResetWrittenCount();
-            var json = _json ??= new Utf8JsonWriter(_taken, new JsonWriterOptions { Indented = true });
-            json.Reset(_taken);
-            JsonSerializer.Serialize(json, state, DemoSdkJsonContext.Default.DemoSdkState);
-            json.Flush();
+            Take(state);
             _takenVersion++;
             start = !_queued;
             _queued = true;
         }
         if (!start) return;
-        lock (_unwritten)
-        {
-            _unwritten.Add(this);
-            if (!_exitHooked)
-            {
-                _exitHooked = true;
-                AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushAll();
-                AppDomain.CurrentDomain.UnhandledException += static (_, _) => FlushAll();
-            }
-        }
+        HookExit();
+        lock (_unwritten) _unwritten.Add(this);
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
@@ -157,6 +174,17 @@ public sealed class DemoSdkStore : IThreadPoolWorkItem
         DemoSdkStore[] stores;
         lock (_unwritten) stores = _unwritten.ToArray();
         foreach (var store in stores) store.Flush();
+    }
+
+    private static void HookExit()
+    {
+        lock (_unwritten)
+        {
+            if (_exitHooked) return;
+            _exitHooked = true;
+            AppDomain.CurrentDomain.ProcessExit += static (_, _) => FlushAll();
+            AppDomain.CurrentDomain.UnhandledException += static (_, _) => FlushAll();
+        }
     }
 
     private static void FlushPath(string path)

@@ -123,4 +123,24 @@ public sealed class DemoSdkSaveTests : IDisposable
         Assert.Equal(0, bytes);
         Assert.Equal(19, BeansIn(PathOf));
     }
+
+    // The first bean of a session is earned in play: its save makes nothing once the state was read.
+    [Fact]
+    public void The_first_save_after_a_reading_makes_nothing()
+    {
+        var earlier = new DemoSdkStore(PathOf);
+        var saved = earlier.Load();
+        saved.beans = 7;
+        earlier.Save(saved);
+        Assert.True(earlier.Flush());
+        var store = new DemoSdkStore(PathOf);
+        var state = store.Load();
+        state.beans = 8;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.Save(state);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(store.Flush());
+        Assert.Equal(0, bytes);
+        Assert.Equal(8, BeansIn(PathOf));
+    }
 }
