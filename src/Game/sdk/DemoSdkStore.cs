@@ -59,20 +59,25 @@ public sealed class DemoSdkStore : IThreadPoolWorkItem
     {
         if (FilePath == null) return new DemoSdkState();
         var state = Read(FilePath);
-        Prime(state);
+        HookExit();
+        Primed = Task.Run(Prime);
         return state;
     }
 
-    // The first save of a session comes in play (a paying hit, a claimed packet): its writer, the serializer's first
-    // use and the hooks for the end of the process are made now, with the state just read.
-    private void Prime(DemoSdkState state)
+    /// <summary>Done once the first save's writer and the serializer's first use are made (after a load).</summary>
+    public Task Primed { get; private set; } = Task.CompletedTask;
+
+    // The first save of a session comes in play (a paying hit, a claimed packet): its writer and the serializer's
+    // first use (about 20 ms, most of it compiling) are made on a worker beside start-up, with a state of their own.
+    private void Prime()
     {
         lock (_lock)
         {
-            Take(state);
+            // A save that came first made them, and its state waits for the worker: it must not be written over.
+            if (_takenVersion != 0) return;
+            Take(new DemoSdkState());
             _taken.ResetWrittenCount();
         }
-        HookExit();
     }
 
     // The state as JSON into the buffer the next write takes (under the lock).

@@ -124,9 +124,10 @@ public sealed class DemoSdkSaveTests : IDisposable
         Assert.Equal(19, BeansIn(PathOf));
     }
 
-    // The first bean of a session is earned in play: its save makes nothing once the state was read.
+    // The first bean of a session is earned in play: its save makes nothing once the state was read (and the worker
+    // beside start-up has made the writer).
     [Fact]
-    public void The_first_save_after_a_reading_makes_nothing()
+    public async Task The_first_save_after_a_reading_makes_nothing()
     {
         var earlier = new DemoSdkStore(PathOf);
         var saved = earlier.Load();
@@ -135,6 +136,7 @@ public sealed class DemoSdkSaveTests : IDisposable
         Assert.True(earlier.Flush());
         var store = new DemoSdkStore(PathOf);
         var state = store.Load();
+        await store.Primed.WaitAsync(TimeSpan.FromSeconds(10));
         state.beans = 8;
         var before = GC.GetAllocatedBytesForCurrentThread();
         store.Save(state);
@@ -142,5 +144,21 @@ public sealed class DemoSdkSaveTests : IDisposable
         Assert.True(store.Flush());
         Assert.Equal(0, bytes);
         Assert.Equal(8, BeansIn(PathOf));
+    }
+
+    // The worker that makes the writer after a reading never writes over a save that came before it.
+    [Fact]
+    public async Task A_save_right_after_a_reading_reaches_the_disk_whatever_the_warm_up_does()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            var store = new DemoSdkStore(PathOf);
+            var state = store.Load();
+            state.beans = 100 + i;
+            store.Save(state);
+            await store.Primed.WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.True(store.Flush());
+            Assert.Equal(100 + i, BeansIn(PathOf));
+        }
     }
 }
