@@ -50,14 +50,20 @@ public sealed class ParticleTests : IDisposable
         Assert.True(copy.GetComponent<ParticleEmitter>()!.ParticleCount > 0);
     }
 
-    // A moment with more effects out of their pools than ever before must not grow the simulation's list in play.
-    [Fact]
-    public void More_emitters_at_once_than_ever_before_join_the_simulation_without_allocating()
+    // A moment with more effects out of their pools than ever before (a ball's trail and shadow, a burst, a
+    // billboard, a 3D text) must not grow their system's list in play.
+    [Theory]
+    [InlineData(typeof(ParticleEmitter), ParticleSimulation.EmitterRoom)]
+    [InlineData(typeof(TrailRenderer), SlotList<Component>.DefaultRoom)]
+    [InlineData(typeof(BlobShadow), SlotList<Component>.DefaultRoom)]
+    [InlineData(typeof(Billboard), SlotList<Component>.DefaultRoom)]
+    [InlineData(typeof(WorldText), SlotList<Component>.DefaultRoom)]
+    public void More_effects_at_once_than_ever_before_join_their_system_without_allocating(Type kind, int room)
     {
         var effects = new SceneObject("Effects");
         var template = SceneObject.CreateTemplate("fx");
-        template.AddComponent<ParticleEmitter>().AddBurst(0f, 4);
-        var copies = new SceneObject[ParticleSimulation.EmitterRoom];
+        template.AddComponent(kind);
+        var copies = new SceneObject[room];
         for (var i = 0; i < copies.Length; i++)
         {
             copies[i] = SceneObject.Instantiate(template, effects.Transform);
@@ -69,31 +75,7 @@ public sealed class ParticleTests : IDisposable
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 1; i < copies.Length; i++) copies[i].SetActive(true);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
-        Assert.Equal(copies.Length, _scene.GetSystem<ParticleSimulation>()!.Emitters.Count);
-    }
-
-    // The same for the other effects a pooled ball or effect brings out in play: its trail, shadow, billboard, 3D text.
-    [Theory]
-    [InlineData(typeof(TrailRenderer))]
-    [InlineData(typeof(BlobShadow))]
-    [InlineData(typeof(Billboard))]
-    [InlineData(typeof(WorldText))]
-    public void More_effects_at_once_than_ever_before_join_their_system_without_allocating(Type kind)
-    {
-        var effects = new SceneObject("Effects");
-        var template = SceneObject.CreateTemplate("fx");
-        template.AddComponent(kind);
-        var copies = new SceneObject[SlotList<Component>.DefaultRoom];
-        for (var i = 0; i < copies.Length; i++)
-        {
-            copies[i] = SceneObject.Instantiate(template, effects.Transform);
-            copies[i].SetActive(false);
-        }
-        copies[0].SetActive(true);
-        _scene.Tick(0.125f);
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 1; i < copies.Length; i++) copies[i].SetActive(true);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        if (kind == typeof(ParticleEmitter)) Assert.Equal(room, _scene.GetSystem<ParticleSimulation>()!.Emitters.Count);
     }
 
     [Fact]
