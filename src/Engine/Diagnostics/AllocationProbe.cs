@@ -91,6 +91,36 @@ public static class AllocationProbe
     /// <summary>Counts bytes a bench's own bookkeeping allocated as the probe's (not charged to any site).</summary>
     public static void AddOverhead(long bytes) => _overhead += bytes;
 
+    /// <summary>
+    /// Runs <paramref name="run"/> with the probe on, keeping every frame it ends and what it leaves unended, and
+    /// returns the bytes charged to chains of sites ending with one of <paramref name="chainEnds"/> ("&gt; sync");
+    /// the report is forgotten before and after. Lets a test pin what one moment of play allocates where.
+    /// </summary>
+    public static long BytesCharged(Action run, params string[] chainEnds)
+    {
+        Reset();
+        On = true;
+        try
+        {
+            run();
+            EndFrame(true);
+        }
+        finally
+        {
+            On = false;
+        }
+        long bytes = 0;
+        foreach (var (chain, e) in Sites)
+            foreach (var end in chainEnds)
+                if (chain.EndsWith(end, StringComparison.Ordinal))
+                {
+                    bytes += e.Bytes;
+                    break;
+                }
+        Reset();
+        return bytes;
+    }
+
     /// <summary>Forgets every report.</summary>
     public static void Reset()
     {

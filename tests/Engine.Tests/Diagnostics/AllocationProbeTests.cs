@@ -58,6 +58,22 @@ public sealed class AllocationProbeTests : IDisposable
     }
 
     [Fact]
+    public void Bytes_charged_counts_the_chains_named_and_only_those_and_leaves_no_report()
+    {
+        var bytes = AllocationProbe.BytesCharged(() =>
+        {
+            using (AllocationProbe.Site("outer"))
+            {
+                using (AllocationProbe.Site("kept")) Allocator.Kept = new byte[1000];
+                using (AllocationProbe.Site("other")) Allocator.Kept = new byte[5000];
+            }
+        }, "> kept");
+        Assert.InRange(bytes, 1000, 1100);
+        Assert.Empty(AllocationProbe.Sites);
+        Assert.False(AllocationProbe.On);
+    }
+
+    [Fact]
     public void A_frame_that_is_not_kept_adds_nothing_to_the_report()
     {
         new SceneObject("A").AddComponent<Allocator>();

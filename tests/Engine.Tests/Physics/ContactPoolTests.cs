@@ -25,24 +25,14 @@ public class ContactPoolTests
             StaticBox(at - new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
             counters.Add(Box(at + new Vector3(0, 0.6f, 0), new Vector3(0.5f)).SceneObject.AddComponent<Landings>());
         }
-        AllocationProbe.Reset();
-        AllocationProbe.On = true;
-        try
+        var bytes = AllocationProbe.BytesCharged(() =>
         {
             for (var i = 0; i < 60; i++)
             {
                 Steps(scene, 1);
                 AllocationProbe.EndFrame(true);
             }
-        }
-        finally
-        {
-            AllocationProbe.On = false;
-        }
-        long bytes = 0;
-        foreach (var (chain, e) in AllocationProbe.Sites)
-            if (chain.EndsWith(phase, StringComparison.Ordinal)) bytes += e.Bytes;
-        AllocationProbe.Reset();
+        }, phase);
         var landed = 0;
         foreach (var c in counters)
             if (c.Count > 0) landed++;
@@ -74,24 +64,14 @@ public class ContactPoolTests
                 // Two boxes made inside each other, as a figure's part that settles into another.
                 var a = Box(new Vector3(0, 1, 0), new Vector3(1, 1, 1));
                 var b = Box(new Vector3(0.3f, 1.2f, 0), new Vector3(1, 1, 1));
-                AllocationProbe.Reset();
-                AllocationProbe.On = true;
-                try
+                bytes = AllocationProbe.BytesCharged(() =>
                 {
                     for (; steps < 30 && Vector3.Distance(a.Transform.Position, b.Transform.Position) < 0.9f; steps++)
                     {
                         Steps(scene, 1);
                         AllocationProbe.EndFrame(true);
                     }
-                }
-                finally
-                {
-                    AllocationProbe.On = false;
-                }
-                bytes = 0;
-                foreach (var (chain, e) in AllocationProbe.Sites)
-                    if (chain.EndsWith("> jitter", StringComparison.Ordinal)) bytes += e.Bytes;
-                AllocationProbe.Reset();
+                }, "> jitter");
             }
             catch (Exception e)
             {

@@ -39,24 +39,15 @@ public sealed class CutAndBurnTests
         var balls = stage.Player();
         stage.Run(0.5f);
         var ball = stage.Kick(balls, new Vector3(0, 0.7f, -8), new Vector3(0, 0.7f, 0), new Vector3(0, 0.7f, 8));
-        AllocationProbe.Reset();
-        AllocationProbe.On = true;
-        try
-        {
-            Assert.True(stage.RunUntil(() => ball.moveState == BallMove.FBstate.Waiting, 1f), "the laser let the ball through");
-            stage.Run(0.1f);
-            AllocationProbe.EndFrame(true);
-        }
-        finally
-        {
-            AllocationProbe.On = false;
-        }
-        Assert.Equal(1, LevelPool.Instance.LvEffectPool[Const.Path.Eff_LaserCutBall].SpawnedCount);
+        var stopped = false;
         // The step's sync joins the cut ball's two halves to the world: with their shapes built at load it makes nothing.
-        var sync = 0L;
-        foreach (var (chain, e) in AllocationProbe.Sites)
-            if (chain.EndsWith("> sync", StringComparison.Ordinal)) sync += e.Bytes;
-        AllocationProbe.Reset();
+        var sync = AllocationProbe.BytesCharged(() =>
+        {
+            stopped = stage.RunUntil(() => ball.moveState == BallMove.FBstate.Waiting, 1f);
+            stage.Run(0.1f);
+        }, "> sync");
+        Assert.True(stopped, "the laser let the ball through");
+        Assert.Equal(1, LevelPool.Instance.LvEffectPool[Const.Path.Eff_LaserCutBall].SpawnedCount);
         Assert.Equal(0, sync);
     }
 

@@ -56,25 +56,15 @@ public sealed class TornadoTests : IDisposable
     public void A_tornados_first_catch_makes_nothing()
     {
         var ball = KickIn(_stage.Player());
-        AllocationProbe.Reset();
-        AllocationProbe.On = true;
-        try
+        var caught = AllocationProbe.BytesCharged(() =>
         {
             for (var i = 0; i < 120 && !Held(ball); i++)
             {
                 _stage.Run(HazardStage.Frame);
                 AllocationProbe.EndFrame(true);
             }
-        }
-        finally
-        {
-            AllocationProbe.On = false;
-        }
+        }, "Tornado.OnTriggerEnter");
         Assert.True(Held(ball), "the tornado did not catch the ball");
-        var caught = 0L;
-        foreach (var (chain, e) in AllocationProbe.Sites)
-            if (chain.EndsWith("Tornado.OnTriggerEnter", StringComparison.Ordinal)) caught += e.Bytes;
-        AllocationProbe.Reset();
         Assert.Equal(0, caught);
     }
 

@@ -43,23 +43,8 @@ public class ShotTimingTests
         // Laid one after another, each takes the next ball of the pool: the balls that were never out yet.
         for (var i = 0; i < 3; i++) balls.SpawnBall();
         Assert.True(balls.LiveBallCount >= 3);
-        AllocationProbe.Reset();
-        AllocationProbe.On = true;
-        try
-        {
-            w.Tick();
-            AllocationProbe.EndFrame(true);
-        }
-        finally
-        {
-            AllocationProbe.On = false;
-        }
         // The step's sync joins the new bodies to the world: with their shapes built at load it makes nothing.
-        var sync = 0L;
-        foreach (var (chain, e) in AllocationProbe.Sites)
-            if (chain.EndsWith("> sync", StringComparison.Ordinal)) sync += e.Bytes;
-        AllocationProbe.Reset();
-        Assert.Equal(0, sync);
+        Assert.Equal(0, AllocationProbe.BytesCharged(() => w.Tick(), "> sync"));
     }
 
     [Fact]
@@ -73,24 +58,8 @@ public class ShotTimingTests
         foreach (var ai in PlayerManager.Instance!.AIList)
             for (var i = 0; i < 3; i++) ai.Player.Ball!.SpawnBall();
         for (var i = 0; i < 3; i++) w.Human.Ball!.SpawnBall();
-        AllocationProbe.Reset();
-        AllocationProbe.On = true;
-        try
-        {
-            w.Tick();
-            AllocationProbe.EndFrame(true);
-        }
-        finally
-        {
-            AllocationProbe.On = false;
-        }
         // Joining the world (enabling, then the step's sync) takes parked Jitter2 bodies: nothing is made.
-        var joining = 0L;
-        foreach (var (chain, e) in AllocationProbe.Sites)
-            if (chain.EndsWith("> sync", StringComparison.Ordinal) || chain.EndsWith("Rigidbody.OnEnable", StringComparison.Ordinal))
-                joining += e.Bytes;
-        AllocationProbe.Reset();
-        Assert.Equal(0, joining);
+        Assert.Equal(0, AllocationProbe.BytesCharged(() => w.Tick(), "> sync", "Rigidbody.OnEnable"));
     }
 
     [Fact]
