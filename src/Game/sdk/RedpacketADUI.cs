@@ -98,10 +98,12 @@ public class RedpacketADUI : UIBase
         _ => null,
     };
 
-    // Made ahead of play, its parts and buttons are wired then, not at its first opening after a goal in a race.
+    // Made ahead of play, its parts, buttons and analytics texts are ready then, not at its first opening after a
+    // goal in a race.
     public override void OnMade()
     {
         BindParts();
+        GameAnalyticMgr.PreparePopUpEvents();
         Btn_Close?.Clicked.AddListener(BtnEvnt_Close);
         Btn_NormalGet?.Clicked.AddListener(BtnEvnt_NormalGet);
         Btn_NormalGet2?.Clicked.AddListener(BtnEvnt_NormalGet);

@@ -41,8 +41,14 @@ public sealed class GameAnalyticMgr : Singleton<GameAnalyticMgr>
         var folder = prefsFile == null ? null : Path.GetDirectoryName(Path.GetFullPath(prefsFile));
         UseLog(folder == null ? null : new AnalyticsLog(folder));
         analyticsPlatform.Initialize();
-        // The red-packet pop-up's events come in a race, each with one of the packets' sources: their texts are made
-        // now rather than at a source's first packet (about 2 KB in that frame).
+    }
+
+    /// <summary>
+    /// Makes the texts of the red-packet pop-up's events for every packet source. They come in a race: made at a
+    /// source's first packet, they took about 2 KB of that frame. The pop-up asks for them when it is made.
+    /// </summary>
+    public static void PreparePopUpEvents()
+    {
         for (var source = Const.RedpacketConst.REWARD_ID_BALL; source <= Const.RedpacketConst.REWARD_ID_REDBALL; source++)
             foreach (var name in PopUpEvents) OneValueEvent(name, "source", SourceText(source));
     }

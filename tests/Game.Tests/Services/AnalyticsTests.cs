@@ -49,13 +49,14 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     // A pop-up's events come in play: once the first event has opened the file, one makes nothing in its frame, also
-    // the first of its kind and source (their texts are made at start-up).
+    // the first of its kind and source (their texts are made with the pop-up, ahead of play).
     [Fact]
     public void A_pop_ups_event_in_play_is_written_without_allocating()
     {
         using var scope = new CoreScope(prefs: PreferenceStore.Open(Path.Combine(_dir, "prefs.json")));
         var a = GameAnalyticMgr.Instance;
         a.Initialize();
+        GameAnalyticMgr.PreparePopUpEvents();
         GameAnalyticMgr.PopClose(3);
         var before = GC.GetAllocatedBytesForCurrentThread();
         GameAnalyticMgr.PopClose(3);
