@@ -7,25 +7,26 @@ namespace CurveStrike.Host;
 
 /// <summary>
 /// Builds what the first menu frame shows while the window is being created: the screens' pictures, the effects,
-/// the font, and the opening level's field meshes, sky picture and music. All of it is pure data made on the CPU
-/// (painted, synthesized, meshed, read from a file), built as the first load would build it, on several threads;
-/// nothing here touches the scene, raylib or the GPU. A guess that misses (another level after all) only means
+/// the font, the opening level's field meshes, sky picture and music, and the physics world its field stands in.
+/// All of it is pure data made on the CPU (painted, synthesized, meshed, read from a file), built as the first load
+/// would build it, on several threads; nothing here touches the scene, raylib or the GPU. A guess that misses (another level after all) only means
 /// that asset is built when first loaded, as before.
 /// </summary>
 public static class StartupWarmup
 {
     /// <summary>
-    /// Starts building what needs only the registered content (pictures, effects, font) and returns at once; the task
-    /// ends when all of it is built.
+    /// Starts building what needs only the registered content (pictures, effects, font) and the physics world, and
+    /// returns at once; the task ends when all of it is built.
     /// </summary>
     public static Task BuildContent()
     {
+        var physics = Task.Run(() => Quietly(PhysicsWorld.MakeAhead));
         var font = Task.Run(() => Quietly(() => _ = UiFont.Default));
         var effects = Task.Run(() => Quietly(() => Resources.Prebuild(EffectPaths())));
         // The pictures go one by one to whichever thread is free; each takes a millisecond or a few to paint.
         var pictures = Task.Run(() => Parallel.ForEach(UiIcons.Names, new ParallelOptions { MaxDegreeOfParallelism = 3 },
             static name => Quietly(() => Resources.Prebuild([UiIcons.PathOf(name)]))));
-        return Task.WhenAll(font, effects, pictures);
+        return Task.WhenAll(physics, font, effects, pictures);
     }
 
     /// <summary>Builds the opening level's field meshes, sky picture and music (needs the tables and the save); returns when done.</summary>

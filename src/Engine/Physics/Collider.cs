@@ -143,7 +143,7 @@ public abstract partial class Collider : Component
     {
         var scene = SceneObject.Scene;
         if (scene == null) return;
-        World = scene.GetOrAddSystem<PhysicsWorld>();
+        World = PhysicsWorld.Of(scene);
         World.QueueCollider(this);
         // Listening starts once and lasts the collider's life: adding and removing a handler on an object that has
         // other listeners makes new delegate lists, which a pooled object going in and out would pay every time.

@@ -36,7 +36,7 @@ internal static class JitterWorldPrep
 
     private static readonly string[] ThreadBags = { "deferredContacts", "deferredConstraints", "deferredSmallConstraints" };
 
-    private static bool _unavailable;
+    private static volatile bool _unavailable;
 
     // Jitter2 2.13's narrow phase keeps one penetration solver per thread and gives it its working arrays (about
     // 35 KB) the first time two shapes overlap deeply enough to need them: a figure settling into the floor did it
@@ -66,10 +66,12 @@ internal static class JitterWorldPrep
         NarrowPhase.Collision(a, b, turn, offset, out _, out _, out _, out _);
     }
 
-    /// <summary>Makes the room; another Jitter2 build without these members keeps its own growth (logged once).</summary>
+    /// <summary>
+    /// Makes the world's own room, on any thread; another Jitter2 build without these members keeps its own growth
+    /// (logged once).
+    /// </summary>
     public static void Prepare(World world)
     {
-        PreparePenetration();
         if (_unavailable) return;
         try
         {
@@ -79,20 +81,40 @@ internal static class JitterWorldPrep
             var arbiters = Field(world, "arbiters");
             foreach (var shard in (IEnumerable)Field(arbiters, "dictionaries")) EnsureCapacity(shard, ArbitersPerShard);
             foreach (var name in Lists) EnsureCapacity(Field(world, name), ListRoom);
-            // The per-thread bags of the narrow phase are made at their first use: the game's thread's now.
-            foreach (var name in ThreadBags)
-            {
-                var local = Field(world, name);
-                EnsureCapacity(local.GetType().GetProperty("Value")!.GetValue(local)!, ListRoom);
-            }
             // The broad phase's bag of proxies that moved this step: a step with more moving than ever grew it.
             EnsureCapacity(Field(world.DynamicTree, "movedProxies"), ListRoom);
         }
         catch (Exception e) when (e is MissingMemberException or InvalidCastException or NullReferenceException or TargetInvocationException)
         {
-            _unavailable = true;
-            Log.Warning($"The physics world cannot be sized up front with this Jitter2 ({e.Message}); busy steps allocate.");
+            Unavailable(e);
         }
+    }
+
+    /// <summary>Makes what the world's step keeps per thread, for the calling thread: the one that will step it.</summary>
+    public static void PrepareThread(World world)
+    {
+        PreparePenetration();
+        if (_unavailable) return;
+        try
+        {
+            // The narrow phase's bags are made at a thread's first use of them.
+            foreach (var name in ThreadBags)
+            {
+                var local = Field(world, name);
+                EnsureCapacity(local.GetType().GetProperty("Value")!.GetValue(local)!, ListRoom);
+            }
+        }
+        catch (Exception e) when (e is MissingMemberException or InvalidCastException or NullReferenceException or TargetInvocationException)
+        {
+            Unavailable(e);
+        }
+    }
+
+    private static void Unavailable(Exception e)
+    {
+        if (_unavailable) return;
+        _unavailable = true;
+        Log.Warning($"The physics world cannot be sized up front with this Jitter2 ({e.Message}); busy steps allocate.");
     }
 
     private static void EnsureCapacity(object collection, int capacity) =>

@@ -12,7 +12,7 @@ public static class Physics
     public const float FixedStep = GameClock.FixedDeltaTime;
 
     /// <summary>The current scene's physics world (created on first use), or null without a scene.</summary>
-    public static PhysicsWorld? World => Scene.Current?.GetOrAddSystem<PhysicsWorld>();
+    public static PhysicsWorld? World => Scene.Current is { } scene ? PhysicsWorld.Of(scene) : null;
 
     /// <summary>Gravity of the current scene's world.</summary>
     public static Vector3 Gravity

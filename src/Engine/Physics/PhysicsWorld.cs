@@ -33,7 +33,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private bool _groupsDirty;
 
     /// <summary>Creates a world with gravity along -y.</summary>
-    public PhysicsWorld()
+    public PhysicsWorld() : this(forThisThread: true) { }
+
+    private PhysicsWorld(bool forThisThread)
     {
         Jitter = new World
         {
@@ -45,6 +47,37 @@ public sealed partial class PhysicsWorld : EngineSystem
         // Touching pairs kept ready: a moment with more of them than any before (a stack knocked over) made them in play.
         for (var i = 0; i < ReadyContactPairs; i++) _contactPool.Push(new ContactPair());
         JitterWorldPrep.Prepare(Jitter);
+        if (forThisThread) JitterWorldPrep.PrepareThread(Jitter);
+    }
+
+    private static PhysicsWorld? _madeAhead;
+
+    /// <summary>
+    /// Makes the world the process's first scene will take, on the calling thread. Start-up calls it on a worker
+    /// while the window is created: the first world costs 15-20 ms of Jitter2's first use and sizing, which the
+    /// menu's build would otherwise spend on the main thread. Jitter2 gives every body an id from one counter for
+    /// the process, and its world's own body takes the first, as a world made at the first collider would: only
+    /// one world is made ahead, before any other.
+    /// </summary>
+    public static void MakeAhead()
+    {
+        var world = new PhysicsWorld(forThisThread: false);
+        if (Interlocked.CompareExchange(ref _madeAhead, world, null) != null) world.Shutdown();
+    }
+
+    /// <summary>The world made ahead and not yet taken, if any (tests).</summary>
+    internal static PhysicsWorld? MadeAhead => Volatile.Read(ref _madeAhead);
+
+    /// <summary>The scene's world: the one it has, else the one made ahead (once), else a new one.</summary>
+    internal static PhysicsWorld Of(Scene scene)
+    {
+        if (scene.GetSystem<PhysicsWorld>() is { } world) return world;
+        var ahead = Interlocked.Exchange(ref _madeAhead, null);
+        if (ahead == null) return scene.AddSystem(new PhysicsWorld());
+        JitterWorldPrep.PrepareThread(ahead.Jitter);
+        // The layers may have been named since it was made; it holds no contact to clear.
+        ahead._matrixVersion = CollisionMatrix.Version;
+        return scene.AddSystem(ahead);
     }
 
     /// <summary>Touching pairs of colliders whose records are made with the world.</summary>

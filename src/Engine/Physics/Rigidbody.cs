@@ -417,7 +417,7 @@ public sealed class Rigidbody : Component
     {
         var scene = SceneObject.Scene;
         if (scene == null) return;
-        World = scene.GetOrAddSystem<PhysicsWorld>();
+        World = PhysicsWorld.Of(scene);
         World.AddBody(this);
     }
 

@@ -48,12 +48,14 @@ public class ContactPoolTests
         Assert.Equal(0, bytes);
     }
 
-    [Fact]
-    public void Jitter2s_step_makes_nothing_at_the_first_deep_overlap_on_a_thread()
+    // On a thread of its own, which meets Jitter2's per-thread state fresh: two boxes made inside each other, as a
+    // figure's part that settles into another, stepped until they part. The bytes Jitter2's step made, the steps it
+    // took, and the world the scene stepped.
+    private static (long Bytes, int Steps, PhysicsWorld? World) FirstDeepOverlapOnAThread()
     {
-        // The solver for deep overlaps is kept per thread: a thread of its own meets it fresh.
         var bytes = -1L;
         var steps = 0;
+        PhysicsWorld? world = null;
         Exception? failure = null;
         var thread = new Thread(() =>
         {
@@ -61,9 +63,9 @@ public class ContactPoolTests
             {
                 using var scene = new Scene(1);
                 Floor();
-                // Two boxes made inside each other, as a figure's part that settles into another.
                 var a = Box(new Vector3(0, 1, 0), new Vector3(1, 1, 1));
                 var b = Box(new Vector3(0.3f, 1.2f, 0), new Vector3(1, 1, 1));
+                world = scene.GetSystem<PhysicsWorld>();
                 bytes = AllocationProbe.BytesCharged(() =>
                 {
                     for (; steps < 30 && Vector3.Distance(a.Transform.Position, b.Transform.Position) < 0.9f; steps++)
@@ -81,8 +83,35 @@ public class ContactPoolTests
         thread.Start();
         thread.Join();
         Assert.Null(failure);
+        return (bytes, steps, world);
+    }
+
+    [Fact]
+    public void Jitter2s_step_makes_nothing_at_the_first_deep_overlap_on_a_thread()
+    {
+        var (bytes, steps, _) = FirstDeepOverlapOnAThread();
         Assert.InRange(steps, 1, 29);
         Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void A_world_made_ahead_on_another_thread_is_taken_once_and_readied_for_the_thread_that_steps_it()
+    {
+        var maker = new Thread(PhysicsWorld.MakeAhead);
+        maker.Start();
+        maker.Join();
+        var ahead = PhysicsWorld.MadeAhead;
+        Assert.NotNull(ahead);
+
+        var (bytes, steps, world) = FirstDeepOverlapOnAThread();
+        Assert.Same(ahead, world);
+        Assert.Null(PhysicsWorld.MadeAhead);
+        Assert.InRange(steps, 1, 29);
+        Assert.Equal(0, bytes);
+
+        var (_, _, next) = FirstDeepOverlapOnAThread();
+        Assert.NotNull(next);
+        Assert.NotSame(ahead, next);
     }
 
     [Fact]
