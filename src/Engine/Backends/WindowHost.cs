@@ -67,16 +67,28 @@ public sealed class WindowHost : Host
             throw new InvalidOperationException("no display found (DISPLAY is not set); use --headless or run under xvfb-run");
         _clock.Start();
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(GameClock.TargetFrameRate);
-        Raylib.SetWindowMinSize(180, 320);
-        GlfwClickCounter.Install();
-        UpdateGameRect();
-        Scene.Input.Source = Scene.Input.Source == null ? new RaylibInput(this) : new CompositeInput(new RaylibInput(this), Scene.Input.Source);
-        Renderer.Open();
-        Audio.OpenDevice();
+        // The sound device opens beside the window: neither needs the other, and on a desktop with a sound server
+        // connecting to it takes milliseconds to tens of them. Nothing plays before the scene is built.
+        var audio = Task.Run(Audio.OpenDevice);
+        try
+        {
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(GameClock.TargetFrameRate);
+            Raylib.SetWindowMinSize(180, 320);
+            GlfwClickCounter.Install();
+            UpdateGameRect();
+            Scene.Input.Source = Scene.Input.Source == null ? new RaylibInput(this) : new CompositeInput(new RaylibInput(this), Scene.Input.Source);
+            Renderer.Open();
+        }
+        catch
+        {
+            // The window's failure goes on up as itself once the device is done with.
+            try { audio.Wait(); } catch (AggregateException) { }
+            throw;
+        }
+        audio.GetAwaiter().GetResult();
         _last = _clock.Elapsed.TotalSeconds;
     }
 
