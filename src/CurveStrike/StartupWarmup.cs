@@ -8,9 +8,9 @@ namespace CurveStrike.Host;
 /// <summary>
 /// Builds what the first menu frame shows while the window is being created: the screens' pictures, the effects,
 /// the font, the opening level's field meshes, sky picture and music, and the physics world its field stands in.
-/// All of it is pure data made on the CPU (painted, synthesized, meshed, read from a file), built as the first load
-/// would build it, on several threads; nothing here touches the scene, raylib or the GPU. A guess that misses (another level after all) only means
-/// that asset is built when first loaded, as before.
+/// All of it is made on the CPU (painted, synthesized, meshed, read from a file, sized), as the first load would make
+/// it, on several threads; nothing here touches the scene, raylib or the GPU. A guess that misses (another level
+/// after all) only means that asset is built when first loaded, as before.
 /// </summary>
 public static class StartupWarmup
 {

@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     /// <summary>
     /// Makes the world the process's first scene will take, on the calling thread. Start-up calls it on a worker
-    /// while the window is created: the first world costs 15-20 ms of Jitter2's first use and sizing, which the
+    /// while the window is created: the first world costs 10-15 ms of Jitter2's first use and sizing, which the
     /// menu's build would otherwise spend on the main thread. Jitter2 gives every body an id from one counter for
     /// the process, and its world's own body takes the first, as a world made at the first collider would: only
     /// one world is made ahead, before any other.
