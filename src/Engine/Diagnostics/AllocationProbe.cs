@@ -121,6 +121,32 @@ public static class AllocationProbe
         return bytes;
     }
 
+    /// <summary>
+    /// Runs <paramref name="run"/> with the probe on and returns every byte it allocated on this thread, the probe's
+    /// own left out, with the chains of sites they were charged to ("none" when nothing was; bytes outside every
+    /// site show only in the count). The report is forgotten before and after. For a test that must allocate
+    /// nothing: a rare failure then says where the bytes went.
+    /// </summary>
+    public static (long Bytes, string Where) Allocated(Action run)
+    {
+        Reset();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        On = true;
+        try
+        {
+            run();
+            EndFrame(true);
+        }
+        finally
+        {
+            On = false;
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before - _overhead;
+        var where = Sites.Count == 0 ? "none" : string.Join("; ", Sites.Select(p => $"{p.Key}: {p.Value.Bytes} B"));
+        Reset();
+        return (bytes, where);
+    }
+
     /// <summary>Forgets every report.</summary>
     public static void Reset()
     {

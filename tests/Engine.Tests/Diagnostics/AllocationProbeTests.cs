@@ -74,6 +74,30 @@ public sealed class AllocationProbeTests : IDisposable
     }
 
     [Fact]
+    public void Allocated_counts_every_byte_of_the_run_names_the_sites_charged_and_leaves_no_report()
+    {
+        var (bytes, where) = AllocationProbe.Allocated(() =>
+        {
+            using (AllocationProbe.Site("outer"))
+            {
+                using (AllocationProbe.Site("inner")) Allocator.Kept = new byte[1000];
+            }
+            Allocator.Kept = new byte[5000];
+        });
+        Assert.InRange(bytes, 6000, 6200);
+        Assert.StartsWith("outer > inner: 10", where);
+        Assert.Empty(AllocationProbe.Sites);
+        Assert.False(AllocationProbe.On);
+
+        var (none, nowhere) = AllocationProbe.Allocated(() =>
+        {
+            using (AllocationProbe.Site("outer")) { }
+        });
+        Assert.Equal(0, none);
+        Assert.Equal("none", nowhere);
+    }
+
+    [Fact]
     public void A_frame_that_is_not_kept_adds_nothing_to_the_report()
     {
         new SceneObject("A").AddComponent<Allocator>();

@@ -134,13 +134,17 @@ public class ContactTests
             rolling.Velocity = new Vector3(0, 0, MathF.Sin(i * 0.3f));
             world.Step(Step);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        // This failed twice in about a hundred runs of the suite under load (2,216 B once) and passed when run again:
+        // the failure message names where the bytes went.
+        var (bytes, where) = AllocationProbe.Allocated(() =>
         {
-            rolling.Velocity = new Vector3(0, 0, MathF.Sin(i * 0.3f));
-            world.Step(Step);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 100; i++)
+            {
+                rolling.Velocity = new Vector3(0, 0, MathF.Sin(i * 0.3f));
+                world.Step(Step);
+            }
+        });
+        Assert.True(bytes == 0, $"{bytes} B allocated in steady steps; charged to: {where}");
         Assert.True(rolling.SceneObject.GetComponent<PhysicsProbe>()!.TriggerStays > 50);
         // The resting ball falls asleep: it stays in contact (no exit) without reporting every step.
         var restingProbe = resting.SceneObject.GetComponent<PhysicsProbe>()!;
