@@ -200,29 +200,33 @@ public sealed class DemoSdkStore : IThreadPoolWorkItem
             if (store.FilePath == path) store.Flush();
     }
 
-    // The worker: writes the newest state taken, again while a newer one came during the write.
+    // The worker: writes the newest state taken, again while a newer one came during the write. It picks the state
+    // once the disk is its own: picked before, a state that waited for a busy disk went out stale, and the newest
+    // one went out after it, a second write.
     void IThreadPoolWorkItem.Execute()
     {
         while (true)
         {
-            long version;
-            lock (_lock)
+            lock (DiskLock)
             {
-                if (_writtenVersion == _takenVersion)
+                long version;
+                lock (_lock)
                 {
-                    _queued = false;
-                    Monitor.PulseAll(_lock);
-                    break;
+                    if (_writtenVersion == _takenVersion)
+                    {
+                        _queued = false;
+                        Monitor.PulseAll(_lock);
+                        break;
+                    }
+                    (_taken, _writing) = (_writing, _taken);
+                    version = _takenVersion;
                 }
-                (_taken, _writing) = (_writing, _taken);
-                version = _takenVersion;
-            }
-            string? error;
-            lock (DiskLock) error = Write(_writing.WrittenSpan);
-            lock (_lock)
-            {
-                _writtenVersion = version;
-                _lastError = error;
+                var error = Write(_writing.WrittenSpan);
+                lock (_lock)
+                {
+                    _writtenVersion = version;
+                    _lastError = error;
+                }
             }
         }
         lock (_unwritten)

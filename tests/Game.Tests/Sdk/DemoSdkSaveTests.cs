@@ -33,8 +33,12 @@ public sealed class DemoSdkSaveTests : IDisposable
         var written = File.GetLastWriteTimeUtc(PathOf);
         lock (DemoSdkStore.DiskLock)
         {
-            // The disk is busy: every save comes back at once, and the file is still the old one.
-            for (var i = 2; i <= 40; i++)
+            // The disk is busy: every save comes back at once, and the file is still the old one. The first save's
+            // worker is waiting for the disk before the others come.
+            state.beans = 2;
+            store.Save(state);
+            Assert.False(store.Flush(TimeSpan.FromMilliseconds(50)));
+            for (var i = 3; i <= 40; i++)
             {
                 state.beans = i;
                 store.Save(state);
