@@ -98,17 +98,7 @@ public static class AllocationProbe
     /// </summary>
     public static long BytesCharged(Action run, params string[] chainEnds)
     {
-        Reset();
-        On = true;
-        try
-        {
-            run();
-            EndFrame(true);
-        }
-        finally
-        {
-            On = false;
-        }
+        Probe(run);
         long bytes = 0;
         foreach (var (chain, e) in Sites)
             foreach (var end in chainEnds)
@@ -129,8 +119,18 @@ public static class AllocationProbe
     /// </summary>
     public static (long Bytes, string Where) Allocated(Action run)
     {
-        Reset();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Probe(run);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before - _overhead;
+        var where = Sites.Count == 0 ? "none" : string.Join("; ", Sites.Select(p => $"{p.Key}: {p.Value.Bytes} B"));
+        Reset();
+        return (bytes, where);
+    }
+
+    // A run with the probe on from a forgotten report: every frame it ends is kept, and what it leaves unended too.
+    private static void Probe(Action run)
+    {
+        Reset();
         On = true;
         try
         {
@@ -141,10 +141,6 @@ public static class AllocationProbe
         {
             On = false;
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before - _overhead;
-        var where = Sites.Count == 0 ? "none" : string.Join("; ", Sites.Select(p => $"{p.Key}: {p.Value.Bytes} B"));
-        Reset();
-        return (bytes, where);
     }
 
     /// <summary>Forgets every report.</summary>

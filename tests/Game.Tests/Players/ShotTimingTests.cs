@@ -5,6 +5,13 @@ namespace CurveStrike.Game.Tests.Players;
 
 public class ShotTimingTests
 {
+    // The human may shoot, and each computer player has kicked at least once.
+    private static void UntilEveryoneHasKicked(PlayWorld w)
+    {
+        w.Until(() => w.Human.CanShoot);
+        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+    }
+
     private const double Frame = PlayWorld.Frame + 1e-6;
 
     [Fact]
@@ -22,9 +29,8 @@ public class ShotTimingTests
     public void A_players_first_press_in_a_level_allocates_nothing()
     {
         using var w = new PlayWorld();
-        w.Until(() => w.Human.CanShoot);
         // The computer players' kicks warm the tweens and timers a press uses.
-        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        UntilEveryoneHasKicked(w);
         var path = w.MissPath();
         var before = GC.GetAllocatedBytesForCurrentThread();
         w.Human.ShootBall(path);
@@ -36,8 +42,7 @@ public class ShotTimingTests
     public void Every_ball_of_a_players_pool_comes_out_the_first_time_with_its_physics_shapes_built_at_load()
     {
         using var w = new PlayWorld();
-        w.Until(() => w.Human.CanShoot);
-        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        UntilEveryoneHasKicked(w);
         w.Tick();
         var balls = w.Human.Ball!;
         // Laid one after another, each takes the next ball of the pool: the balls that were never out yet.
@@ -51,8 +56,7 @@ public class ShotTimingTests
     public void Every_players_balls_out_at_once_join_the_physics_without_making_bodies_in_play()
     {
         using var w = new PlayWorld();
-        w.Until(() => w.Human.CanShoot);
-        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        UntilEveryoneHasKicked(w);
         w.Tick();
         // More balls out together than the level ever had: three more of each player's pool in the same frame.
         foreach (var ai in PlayerManager.Instance!.AIList)
@@ -66,8 +70,7 @@ public class ShotTimingTests
     public void The_last_ball_of_a_players_pool_comes_out_the_first_time_with_its_flight_buffers_made_at_load()
     {
         using var w = new PlayWorld();
-        w.Until(() => w.Human.CanShoot);
-        w.Until(() => PlayerManager.Instance!.AIList.TrueForAll(ai => ai.Player.ShotCount > 0));
+        UntilEveryoneHasKicked(w);
         w.Tick();
         var balls = w.Human.Ball!;
         // The ready ball and three more: one ball of the pool has never been out.
